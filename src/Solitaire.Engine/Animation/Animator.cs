@@ -1,0 +1,88 @@
+using Solitaire.Engine.Scenes;
+
+namespace Solitaire.Engine.Animation;
+
+/// <summary>
+/// Bool parameters and triggers that start code-built clips, simulated in game time so headless runs
+/// behave as the window does. The controller (scene data) decides which clip a change plays.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, bool> bools = new();
+    private AnimationClip? current;
+    private double elapsed;
+    private int nextEvent;
+
+    /// <summary>Called when a bool parameter changes value.</summary>
+    public Action<Animator, string, bool>? BoolChanged { get; set; }
+
+    /// <summary>Called when a trigger is set.</summary>
+    public Action<Animator, string>? Triggered { get; set; }
+
+    /// <summary>The clip played when the behaviour starts (a popup's opening).</summary>
+    public AnimationClip? EntryClip { get; set; }
+
+    public bool IsPlaying => current != null;
+
+    public string? CurrentClip => current?.Name;
+
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    public void SetBool(string name, bool value)
+    {
+        if (GetBool(name) == value && bools.ContainsKey(name)) return;
+        bools[name] = value;
+        BoolChanged?.Invoke(this, name, value);
+    }
+
+    public void SetTrigger(string name) => Triggered?.Invoke(this, name);
+
+    /// <summary>Plays a clip from its start; a clip still playing is finished at once (its end state and callbacks).</summary>
+    public void Play(AnimationClip clip)
+    {
+        if (current != null) Finish();
+        current = clip;
+        elapsed = 0;
+        nextEvent = 0;
+        clip.Events.Sort((a, b) => a.At.CompareTo(b.At));
+        clip.Sample?.Invoke(0f);
+    }
+
+    public override void OnSceneStart()
+    {
+        if (EntryClip != null) Play(EntryClip);
+    }
+
+    public override void Update()
+    {
+        if (current == null) return;
+        elapsed += Host.Clock.DeltaTime;
+        var clip = current;
+        var t = clip.Duration <= 0 ? 1f : (float)Math.Min(1.0, elapsed / clip.Duration);
+        clip.Sample?.Invoke(t);
+        FireEvents(clip, t);
+        if (t >= 1f && current == clip)
+        {
+            current = null;
+            clip.OnEnd?.Invoke();
+        }
+    }
+
+    private void Finish()
+    {
+        var clip = current!;
+        clip.Sample?.Invoke(1f);
+        FireEvents(clip, 1f);
+        current = null;
+        clip.OnEnd?.Invoke();
+    }
+
+    private void FireEvents(AnimationClip clip, float t)
+    {
+        while (nextEvent < clip.Events.Count && clip.Events[nextEvent].At <= t && current == clip)
+        {
+            var e = clip.Events[nextEvent++];
+            e.Action();
+        }
+    }
+}

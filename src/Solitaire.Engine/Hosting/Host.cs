@@ -1,0 +1,106 @@
+using System.Numerics;
+using Solitaire.Engine.Audio;
+using Solitaire.Engine.Input;
+using Solitaire.Engine.Random;
+using Solitaire.Engine.Routines;
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.Storage;
+using Solitaire.Engine.Timing;
+using Solitaire.Engine.Tweens;
+
+namespace Solitaire.Engine.Hosting;
+
+/// <summary>
+/// Runs frames over the engine's services. The window host feeds it real time and draws after each
+/// frame; <see cref="HeadlessHost"/> steps a manual clock. Both run the same phases.
+/// </summary>
+public class Host
+{
+    private Vector2 screenSize = new(540, 960);
+
+    public Host(IPreferenceStore prefs, IAudioPlayer audio, Clock clock, string dataPath)
+    {
+        Prefs = prefs;
+        Audio = audio;
+        Clock = clock;
+        DataPath = dataPath;
+        Tweens = new TweenRunner(clock);
+        Routines = new RoutineRunner(clock);
+        Input = new PointerInput();
+        Seeds = new SeedSource(clock);
+        Scenes = new SceneManager(this);
+    }
+
+    public Clock Clock { get; }
+    public IPreferenceStore Prefs { get; }
+    public IAudioPlayer Audio { get; set; }
+    public TweenRunner Tweens { get; }
+    public RoutineRunner Routines { get; }
+    public PointerInput Input { get; }
+    public SeedSource Seeds { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The app's data folder (preferences, analytics, the deal tester's files).</summary>
+    public string DataPath { get; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Pixels of the area the table is drawn into.</summary>
+    public Vector2 ScreenSize => screenSize;
+
+    public void SetScreenSize(Vector2 size)
+    {
+        if (size == screenSize || size.X <= 0 || size.Y <= 0) return;
+        screenSize = size;
+        var scene = Scenes.Current;
+        if (scene == null) return;
+        foreach (var o in scene.AllObjects())
+            foreach (var b in o.Behaviours.ToArray())
+                if (b.IsStarted && !b.IsDestroyed) b.OnScreenResize();
+        scene.Touch();
+    }
+
+    /// <summary>Runs one frame after <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        if (IsClosed) return;
+        Clock.Advance(realSeconds);
+        foreach (var (_, run) in FramePhases.Ordered) run(this);
+    }
+
+    internal void FlushPreferences()
+    {
+        if (Prefs.IsDirty) Prefs.Flush();
+    }
+
+    /// <summary>The system pauses the app (or resumes it): every behaviour hears it and the store is written.</summary>
+    public void SetPaused(bool pause)
+    {
+        if (IsClosed || IsPaused == pause) return;
+        IsPaused = pause;
+        Clock.Paused = pause;
+        BroadcastPause(pause);
+        Prefs.Flush();
+    }
+
+    /// <summary>Closes the app as the window's close button does: a pause, then the scene is torn down and the store written.</summary>
+    public void Close()
+    {
+        if (IsClosed) return;
+        if (!IsPaused) BroadcastPause(true);
+        Scenes.UnloadCurrent();
+        Prefs.Flush();
+        IsClosed = true;
+    }
+
+    private void BroadcastPause(bool pause)
+    {
+        var scene = Scenes.Current;
+        if (scene == null) return;
+        foreach (var o in scene.AllObjects())
+            foreach (var b in o.Behaviours.ToArray())
+                if (b.IsStarted && !b.IsDestroyed) b.OnAppPause(pause);
+    }
+}

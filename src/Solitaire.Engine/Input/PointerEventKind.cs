@@ -1,0 +1,3 @@
+namespace Solitaire.Engine.Input;
+
+public enum PointerEventKind { Press, Move, Release }

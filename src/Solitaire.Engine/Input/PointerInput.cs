@@ -1,0 +1,123 @@
+using System.Numerics;
+using Solitaire.Engine.Physics;
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.UI;
+
+namespace Solitaire.Engine.Input;
+
+/// <summary>
+/// One pointer. Raw events are queued between frames and dispatched in the input phase: a press goes to
+/// the front-most live target under the pointer (UI before table, then the collider nearest the
+/// viewer); the moves and the release of that gesture go to the same target.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly Queue<PointerEvent> queue = new();
+    private readonly HashSet<string> keysThisFrame = new();
+    private readonly Queue<string> keyQueue = new();
+    private SceneObject? captured;
+
+    /// <summary>The primary button went down during this frame.</summary>
+    public bool PressedThisFrame { get; private set; }
+
+    /// <summary>The primary button came up during this frame.</summary>
+    public bool ReleasedThisFrame { get; private set; }
+
+    public bool IsPressed { get; private set; }
+
+    /// <summary>The last known pointer point, world units.</summary>
+    public Vector2 Position { get; private set; }
+
+    /// <summary>True when the last frame dispatched any pointer or key event (the window redraws then).</summary>
+    public bool HadEventsThisFrame { get; private set; }
+
+    public int QueuedCount => queue.Count;
+
+    public void Queue(PointerEvent e) => queue.Enqueue(e);
+
+    public void QueueKey(string key) => keyQueue.Enqueue(key);
+
+    /// <summary>A shortcut ("ctrl+z", "h", "n", "escape", "f11") went down during this frame.</summary>
+    public bool KeyPressed(string key) => keysThisFrame.Contains(key);
+
+    /// <summary>Moves the hover point without a press (mouse motion in the window).</summary>
+    public void Hover(Vector2 point)
+    {
+        if (!IsPressed) Position = point;
+    }
+
+    internal void Dispatch(Scene? scene)
+    {
+        PressedThisFrame = false;
+        ReleasedThisFrame = false;
+        keysThisFrame.Clear();
+        HadEventsThisFrame = queue.Count > 0 || keyQueue.Count > 0;
+        while (keyQueue.Count > 0) keysThisFrame.Add(keyQueue.Dequeue());
+        while (queue.Count > 0)
+        {
+            var e = queue.Dequeue();
+            Handle(scene, e);
+        }
+    }
+
+    private void Handle(Scene? scene, PointerEvent e)
+    {
+        Position = e.Point;
+        switch (e.Kind)
+        {
+            case PointerEventKind.Press:
+                if (IsPressed) Release(e.Point); // a lost release: end the old gesture first
+                IsPressed = true;
+                PressedThisFrame = true;
+                captured = scene == null ? null : HitTest(scene, e.Point);
+                if (captured != null) ForEachHandler(captured, h => h.OnPress(e.Point));
+                break;
+            case PointerEventKind.Move:
+                if (IsPressed && captured != null && !captured.IsDestroyed)
+                    ForEachHandler(captured, h => h.OnDragMove(e.Point));
+                break;
+            case PointerEventKind.Release:
+                if (!IsPressed) break;
+                Release(e.Point);
+                break;
+        }
+    }
+
+    private void Release(Vector2 point)
+    {
+        IsPressed = false;
+        ReleasedThisFrame = true;
+        var target = captured;
+        captured = null;
+        if (target != null && !target.IsDestroyed) ForEachHandler(target, h => h.OnRelease(point));
+    }
+
+    private static void ForEachHandler(SceneObject target, Action<IPointerHandler> call)
+    {
+        foreach (var b in target.Behaviours.ToArray())
+            if (b is IPointerHandler h && b.Enabled && b.IsStarted && !b.IsDestroyed) call(h);
+    }
+
+    /// <summary>The object whose UI element or collider takes a press at <paramref name="point"/>, or null.</summary>
+    public static SceneObject? HitTest(Scene scene, Vector2 point)
+    {
+        var ui = HitTestUI(scene, point);
+        if (ui != null) return ui.Object;
+        BoxCollider2D? best = null;
+        foreach (var c in scene.FindAll<BoxCollider2D>())
+        {
+            if (!c.IsLive || !c.Bounds.Contains(point)) continue;
+            if (best == null || c.Depth <= best.Depth) best = c;
+        }
+        return best?.Object;
+    }
+
+    /// <summary>The top-most live UI element under the point that blocks the pointer (the last drawn wins).</summary>
+    public static UIElement? HitTestUI(Scene scene, Vector2 point)
+    {
+        UIElement? hit = null;
+        foreach (var e in scene.FindAll<UIElement>())
+            if (e.RaycastTarget && e.IsLive && e.Bounds.Contains(point)) hit = e;
+        return hit;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Solitaire.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,67 @@
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Routines;
+
+namespace Solitaire.Engine.Scenes;
+
+/// <summary>
+/// A unit of code attached to one scene object. The engine calls <see cref="OnSceneStart"/> once when
+/// the behaviour first becomes active in a started scene, <see cref="Update"/> every frame while active,
+/// and <see cref="OnSceneDestroy"/> when its object is destroyed or the scene is torn down.
+/// </summary>
+public abstract class Behaviour
+{
+    private SceneObject? owner;
+
+    /// <summary>The scene object this behaviour is attached to.</summary>
+    public SceneObject Object => owner ?? throw new InvalidOperationException("Behaviour is not attached.");
+
+    public bool IsStarted { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Disabled behaviours get no Update (and disabled colliders no input).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The host running the scene; only valid while the object is in a scene.</summary>
+    protected Host Host => Object.Scene?.Host ?? throw new InvalidOperationException($"{GetType().Name} on '{owner?.Name}' is not in a scene.");
+
+    protected Scene SceneRef => Object.Scene ?? throw new InvalidOperationException("Not in a scene.");
+
+    public virtual void OnSceneStart() { }
+    public virtual void OnSceneDestroy() { }
+    public virtual void OnAppPause(bool pause) { }
+    public virtual void OnAppFocus(bool focus) { }
+
+    /// <summary>Called when the window (screen) size changes.</summary>
+    public virtual void OnScreenResize() { }
+
+    public virtual void Update() { }
+
+    /// <summary>Starts a stepped routine owned by this behaviour; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator<object?> routine) => Host.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) Host.Routines.Stop(routine);
+    }
+
+    internal void Attach(SceneObject o)
+    {
+        if (owner != null) throw new InvalidOperationException("Behaviour already attached.");
+        owner = o;
+    }
+
+    internal void StartIfNeeded()
+    {
+        if (IsStarted || IsDestroyed) return;
+        IsStarted = true;
+        OnSceneStart();
+    }
+
+    internal void DestroyIfStarted()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        if (IsStarted) OnSceneDestroy();
+    }
+}

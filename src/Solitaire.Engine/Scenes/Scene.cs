@@ -1,0 +1,192 @@
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Rendering;
+
+namespace Solitaire.Engine.Scenes;
+
+/// <summary>
+/// One loaded scene: its root objects in order, the main camera, and the pending destroys.
+/// Every visual change bumps <see cref="Version"/>, which the window uses to redraw only when needed.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> pendingDestroys = new();
+    private readonly List<(double dueTime, SceneObject target)> timedDestroys = new();
+
+    public Scene(string name, Host host)
+    {
+        Name = name;
+        Host = host;
+    }
+
+    public string Name { get; }
+
+    public Host Host { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public Camera? MainCamera { get; set; }
+
+    public bool IsStarted { get; private set; }
+
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Grows on every change that can alter the picture.</summary>
+    public long Version { get; private set; }
+
+    public void Touch() => Version++;
+
+    /// <summary>Adds a root object (appended last in drawing and search order).</summary>
+    public SceneObject Add(SceneObject obj)
+    {
+        if (obj.Parent != null) obj.Detach();
+        AddRootInternal(obj);
+        if (IsStarted && obj.ActiveInHierarchy) StartObject(obj);
+        return obj;
+    }
+
+    internal void AddRootInternal(SceneObject obj)
+    {
+        if (!roots.Contains(obj)) roots.Add(obj);
+        obj.SetSceneRecursive(this);
+        Touch();
+    }
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        roots.Remove(obj);
+        Touch();
+    }
+
+    /// <summary>Scene object by path from a root ("Game/Tableau/3").</summary>
+    public SceneObject? FindPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var head = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (r.Name != head || r.IsDestroyPending) continue;
+            if (slash < 0) return r;
+            var hit = r.Find(path[(slash + 1)..]);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The first object of that name anywhere in the scene, depth first in root order.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var r in roots)
+        {
+            var hit = r.FindInTree(name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Every live object, depth first in root order.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var r in roots.ToArray())
+            foreach (var o in r.SelfAndDescendants())
+                yield return o;
+    }
+
+    public IEnumerable<T> FindAll<T>() where T : class
+    {
+        foreach (var o in AllObjects())
+            foreach (var b in o.Behaviours)
+                if (b is T t) yield return t;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var t in FindAll<T>()) return t;
+        return null;
+    }
+
+    /// <summary>Asks for a destroy at the end of the frame. The object keeps working until then.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        pendingDestroys.Add(obj);
+    }
+
+    /// <summary>Destroys the object once <paramref name="seconds"/> of game time have passed.</summary>
+    public void Destroy(SceneObject obj, float seconds)
+    {
+        timedDestroys.Add((Host.Clock.Time + seconds, obj));
+    }
+
+    internal void Start()
+    {
+        IsStarted = true;
+        foreach (var r in roots.ToArray())
+            if (r.ActiveInHierarchy) StartObject(r);
+    }
+
+    internal void StartObject(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        foreach (var b in obj.Behaviours.ToArray())
+        {
+            if (obj.Scene != this) return; // a start hook moved it away
+            b.StartIfNeeded();
+        }
+        foreach (var c in obj.Children.ToArray())
+            if (c.Scene == this) StartObject(c);
+    }
+
+    internal void UpdateAll()
+    {
+        foreach (var o in AllObjects())
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            foreach (var b in o.Behaviours.ToArray())
+                if (b.IsStarted && b.Enabled && !b.IsDestroyed) b.Update();
+        }
+    }
+
+    /// <summary>Applies the destroys asked for during the frame, in the order they were asked.</summary>
+    internal void ApplyDestroys()
+    {
+        var now = Host.Clock.Time;
+        for (var i = 0; i < timedDestroys.Count; i++)
+        {
+            if (timedDestroys[i].dueTime > now) continue;
+            Destroy(timedDestroys[i].target);
+            timedDestroys.RemoveAt(i);
+            i--;
+        }
+        while (pendingDestroys.Count > 0)
+        {
+            var batch = pendingDestroys.ToArray();
+            pendingDestroys.Clear();
+            foreach (var obj in batch) DestroyNow(obj);
+        }
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var o in obj.SelfAndDescendants().ToArray())
+        {
+            o.MarkDestroyed();
+            foreach (var b in o.Behaviours.ToArray()) b.DestroyIfStarted();
+        }
+        if (obj.Parent != null || roots.Contains(obj)) obj.Detach();
+        Touch();
+    }
+
+    /// <summary>Tears the scene down: every behaviour gets its destroy hook, roots in order.</summary>
+    internal void Unload()
+    {
+        if (IsUnloaded) return;
+        IsUnloaded = true;
+        foreach (var r in roots.ToArray()) DestroyNow(r);
+        roots.Clear();
+        pendingDestroys.Clear();
+        timedDestroys.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Solitaire.Engine.Tweens;
+
+public enum Ease
+{
+    Linear,
+    OutQuad,
+    InOutQuad,
+    OutBack,
+}

@@ -1,0 +1,3 @@
+namespace Solitaire.Engine.UI;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Solitaire.Engine.UI;
+
+public enum UIAnchorEdge { Top, Center, Bottom }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Solitaire.Engine.Input;
+using Solitaire.Engine.Rendering;
+
+namespace Solitaire.Engine.UI;
+
+/// <summary>
+/// A radio-style option: turning one on turns the others of its group off. Writing <see cref="IsOn"/>
+/// raises <see cref="ValueChanged"/> when the value changes, as a click does.
+/// </summary>
+public sealed class UIToggle : UIElement, IPointerHandler
+{
+    private bool isOn;
+
+    public UIToggle(Vector2 size, string text, Rgba color, Rgba onColor, Rgba textColor, float fontSize) : base(size)
+    {
+        Text = text;
+        Color = color;
+        OnColor = onColor;
+        TextColor = textColor;
+        FontSize = fontSize;
+        RaycastTarget = true;
+    }
+
+    public string Text { get; set; }
+    public Rgba Color { get; set; }
+    public Rgba OnColor { get; set; }
+    public Rgba TextColor { get; set; }
+    public float FontSize { get; set; }
+
+    /// <summary>Optional sprite shown inside the option (card backs, backgrounds).</summary>
+    public Sprite? Sprite { get; set; }
+
+    public List<UIToggle>? Group { get; set; }
+
+    public bool IsPressed { get; private set; }
+
+    public event Action<bool>? ValueChanged;
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (isOn == value) return;
+            isOn = value;
+            Touch();
+            if (value && Group != null)
+                foreach (var other in Group)
+                    if (other != this) other.IsOn = false;
+            ValueChanged?.Invoke(value);
+        }
+    }
+
+    public void OnPress(Vector2 point)
+    {
+        IsPressed = true;
+        Touch();
+    }
+
+    public void OnRelease(Vector2 point)
+    {
+        var was = IsPressed;
+        IsPressed = false;
+        Touch();
+        if (was && Bounds.Contains(point)) Click();
+    }
+
+    /// <summary>A click turns the option on (a radio option cannot be clicked off).</summary>
+    public void Click() => IsOn = true;
+}

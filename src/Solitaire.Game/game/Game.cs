@@ -1,0 +1,257 @@
+using System.Numerics;
+using Solitaire.Engine.Audio;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Routines;
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.Tweens;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// The game controller: builds the piles, chooses the seed, shuffles and deals, and watches for a
+/// fully revealed or won table (Game.End.cs).
+/// </summary>
+public sealed partial class Game : GameBehaviour
+{
+    /// <summary>Tag of every tween that carries a card, so taps can wait for cards in flight.</summary>
+    public const string CardFlightTag = "card";
+
+    private const int RecentSeedCount = 5;
+    private const int MaxSeedAttempts = 1000;
+
+    public SceneTemplate foundationPileTemplate;
+    public SceneTemplate tableauPileTemplate;
+    public SceneTemplate cardTemplate;
+    public StockCardPile stock;
+    public WasteCardPile waste;
+    public SceneObject foundation;
+    public SceneObject tableau;
+    public SceneTemplate confettiParticle;
+    public GameConfiguration Configuration;
+    public int Seed;
+    public float tableoPileSpacing = 1.8f;
+    public System.Random random = new(0);
+    public readonly List<FoundationCardPile> foundationCardPiles = new();
+    public readonly List<TableauCardPile> tableuCardPiles = new();
+    public Routine? victoryRoutine;
+    public SeedItem seedItem;
+    public Queue<int> seedList = new();
+    private Routine? dealRoutine;
+
+    public Game(GameSceneParts parts)
+    {
+        foundationPileTemplate = parts.FoundationPileTemplate;
+        tableauPileTemplate = parts.TableauPileTemplate;
+        cardTemplate = parts.CardTemplate;
+        stock = parts.Stock;
+        waste = parts.Waste;
+        foundation = parts.Foundation;
+        tableau = parts.Tableau;
+        confettiParticle = parts.ConfettiParticle;
+        Configuration = parts.Configuration;
+        seedItem = parts.SeedItem;
+        tableoPileSpacing = parts.TableoPileSpacing;
+    }
+
+    public IEnumerable<FoundationCardPile> FoundationCardPiles => foundationCardPiles;
+    public IEnumerable<TableauCardPile> TableauCardPiles => tableuCardPiles;
+    public StockCardPile Stock => stock;
+    public WasteCardPile Waste => waste;
+
+    /// <summary>True while the deal routine is laying out cards.</summary>
+    public bool IsDealing => dealRoutine is { IsDone: false };
+
+    public override void InitGame()
+    {
+        seedList = new Queue<int>();
+        InitPiles();
+    }
+
+    public void InitPiles()
+    {
+        for (var i = 0; i < Configuration.CardTypes.Count; i++) CreateFoundationPile(i);
+        foreach (var size in Configuration.Tableau) CreateTableauPile(size);
+    }
+
+    public FoundationCardPile CreateFoundationPile(int index)
+    {
+        var obj = foundationPileTemplate.Instantiate();
+        obj.Name = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var pile = obj.GetBehaviour<FoundationCardPile>()!;
+        pile.CardMaxNumber = Configuration.CardMaxNumber;
+        pile.Completed += CheckVictory;
+        pile.CheckRevealCompleted += CheckForAutoSolve;
+        var world = obj.LocalPosition;
+        foundation.AddChild(obj);
+        obj.Position = world;
+        foundationCardPiles.Add(pile);
+        return pile;
+    }
+
+    public TableauCardPile CreateTableauPile(int pileSize)
+    {
+        var obj = tableauPileTemplate.Instantiate();
+        obj.Name = pileSize.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var pile = obj.GetBehaviour<TableauCardPile>()!;
+        pile.CardMaxNumber = Configuration.CardMaxNumber;
+        pile.RevealCompleted += CheckForAutoSolve;
+        tableau.AddChild(obj);
+        obj.LocalPosition = new Vector3(tableoPileSpacing * (pileSize - 1), 0, 0);
+        tableuCardPiles.Add(pile);
+        return pile;
+    }
+
+    public Card CreateCard(CardType type, int number)
+    {
+        var obj = cardTemplate.Instantiate();
+        var world = obj.LocalPosition;
+        Object.AddChild(obj);
+        obj.Position = world;
+        var card = obj.GetBehaviour<Card>()!;
+        card.Game = this;
+        card.InitCard(type, number, false);
+        return card;
+    }
+
+    public List<Card> CreateDeck()
+    {
+        var cards = new List<Card>();
+        foreach (var suit in Configuration.CardTypes)
+            for (var n = 1; n <= Configuration.CardMaxNumber; n++)
+                cards.Add(CreateCard(suit, n));
+        var keys = new int[cards.Count];
+        for (var i = 0; i < keys.Length; i++) keys[i] = random.Next();
+        // OrderBy is a stable sort: equal keys keep the deck-building order.
+        return cards.Select((c, i) => (c, k: keys[i])).OrderBy(x => x.k).Select(x => x.c).ToList();
+    }
+
+    public void ResetGame()
+    {
+        stock.Clear();
+        waste.Clear();
+        foreach (var f in foundationCardPiles) f.Clear();
+        foreach (var t in tableuCardPiles) t.Clear();
+    }
+
+    public override void OnGameStart(DealMode dealMode)
+    {
+        base.OnGameStart(dealMode);
+        // Never two deals at once: an unfinished deal would keep popping the new deck.
+        if (dealRoutine is { IsDone: false })
+        {
+            StopRoutine(dealRoutine);
+            Log.Info("Deal interrupted by a new game");
+        }
+        ResetGame();
+        ChooseSeed(dealMode);
+        random = new System.Random(Seed);
+        dealRoutine = StartRoutine(DealCards(DealMode.RANDOM));
+    }
+
+    private void ChooseSeed(DealMode dealMode)
+    {
+        switch (dealMode)
+        {
+            case DealMode.RANDOM:
+                Seed = PickRecentFree(GetRandomSeed);
+                Remember(Seed);
+                break;
+            case DealMode.SOLVABLE:
+                if (DistinctSolvableSeeds() <= RecentSeedCount)
+                {
+                    Log.Warning($"Solvable list holds {DistinctSolvableSeeds()} distinct seeds; dealing a random game instead.");
+                    Seed = PickRecentFree(GetRandomSeed);
+                }
+                else
+                {
+                    Seed = PickRecentFree(GetSolvableSeed);
+                }
+                Remember(Seed);
+                break;
+            case DealMode.REPLAY:
+                Seed = Host.Prefs.GetInt(ProfileKey.SavedSeed, 0);
+                break;
+        }
+    }
+
+    private int PickRecentFree(Func<int> next)
+    {
+        var seed = next();
+        for (var attempt = 1; seedList.Contains(seed) && attempt < MaxSeedAttempts; attempt++) seed = next();
+        return seed;
+    }
+
+    private void Remember(int seed)
+    {
+        seedList.Enqueue(seed);
+        while (seedList.Count > RecentSeedCount) seedList.Dequeue();
+        Host.Prefs.SetInt(ProfileKey.SavedSeed, seed);
+    }
+
+    private int DistinctSolvableSeeds() => seedItem.SolvableList.Select(s => s.Value).Distinct().Count();
+
+    public int GetRandomSeed() => Host.Seeds.NewGenerator().Next();
+
+    public int GetSolvableSeed()
+    {
+        var index = Host.Seeds.NewGenerator().Next(seedItem.SolvableList.Count);
+        Log.Info("Deal index: " + index);
+        return seedItem.SolvableList[index].Value;
+    }
+
+    public IEnumerator<object?> DealCards(DealMode dealMode)
+    {
+        yield return Wait.EndOfFrame;
+        var deck = CreateDeck();
+        for (var i = deck.Count - 1; i >= 0; i--) stock.Push(deck[i]);
+        if (SoundOn) Host.Audio.Play(SoundClips.Deal);
+        var sizes = Configuration.Tableau;
+        for (var c = 0; c < tableuCardPiles.Count; c++)
+        {
+            var column = tableuCardPiles[c];
+            var s = sizes[c];
+            for (var i = 0; i < s; i++)
+            {
+                var card = stock.Pop();
+                if (card == null) break;
+                var destination = column.Object.LocalPosition + new Vector3(0, column.VerticalGap * i - 2.8f, -0.1f * (i + 1));
+                column.DoMovePush(card, destination, 0.06f, i == s - 1);
+                yield return Wait.Seconds(0.06);
+            }
+        }
+        GameEventManager.TriggerGameStateChangeEvent(GameState.READY);
+    }
+
+    private static bool SoundOn => Settings.Instance.Sound;
+
+    /// <summary>Moves a card's scene object (or a holder of cards) in world space, tagged as a card flight.</summary>
+    public static Tween MoveCard(SceneObject obj, Vector3 to, float duration)
+    {
+        var tween = obj.Scene!.Host.Tweens.Move(obj, to, duration);
+        tween.Tag = CardFlightTag;
+        return tween;
+    }
+
+    /// <summary>The same, for a local position (relative to the object's parent at the start).</summary>
+    public static Tween MoveCardLocal(SceneObject obj, Vector3 to, float duration)
+    {
+        var tween = obj.Scene!.Host.Tweens.MoveLocal(obj, to, duration);
+        tween.Tag = CardFlightTag;
+        return tween;
+    }
+
+    /// <summary>True while any card is flying.</summary>
+    public bool CardsInFlight => Host.Tweens.AnyActive(CardFlightTag);
+
+    /// <summary>The pile at a scene path below the game ("Stock", "Tableau/3"), or null.</summary>
+    public CardPile? PileAt(string path) => Object.Find(path)?.GetBehaviour<CardPile>();
+
+    /// <summary>Every pile in the game's search order: foundations, columns, stock, waste.</summary>
+    public IEnumerable<CardPile> AllPiles()
+    {
+        foreach (var f in foundationCardPiles) yield return f;
+        foreach (var t in tableuCardPiles) yield return t;
+        yield return stock;
+        yield return waste;
+    }
+}

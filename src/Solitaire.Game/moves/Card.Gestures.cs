@@ -1,0 +1,164 @@
+using System.Numerics;
+using Solitaire.Engine.Physics;
+using Solitaire.Engine.Scenes;
+
+namespace dravik.solitaire;
+
+/// <summary>Dragging, dropping and tap-to-move of a card.</summary>
+public sealed partial class Card
+{
+    private const float TapTravel = 0.15f;
+    private const float FlightSeconds = 0.1f;
+    private const float HolderDepth = -5f;
+
+    private SceneObject? draggingHandler;
+    private Vector3 draggingStartingPoint;
+    private Vector3 draggingOffset;
+    private bool pressAccepted;
+
+    /// <summary>The drag holder while a drag of this card or its drop is in progress.</summary>
+    public SceneObject? DraggingHandler => draggingHandler;
+
+    public void OnPress(Vector2 point)
+    {
+        pressAccepted = false;
+        if (isPaused || !isGamerunning) return;
+        // Cards still landing from the last move would be counted twice by a new gesture.
+        if (Game != null && Game.CardsInFlight) return;
+        pressAccepted = true;
+        draggingStartingPoint = new Vector3(point, 0);
+    }
+
+    public void OnDragMove(Vector2 point)
+    {
+        if (isPaused || !isGamerunning || !visible || !pressAccepted) return;
+        if (draggingHandler == null && PlaneDistance(point) > TapTravel) StartDragging(point);
+        if (draggingHandler != null)
+            draggingHandler.Position = new Vector3(point.X + draggingOffset.X, point.Y + draggingOffset.Y, HolderDepth);
+    }
+
+    public void OnRelease(Vector2 point)
+    {
+        if (isPaused || !isGamerunning || !pressAccepted) return;
+        pressAccepted = false;
+        // A drag that came back near its start is still a drag: the holder must land somewhere.
+        if (draggingHandler == null && PlaneDistance(point) < TapTravel)
+        {
+            PlayDropSound();
+            if (!visible) return;
+            if (Parent is not FoundationCardPile && TryTapMove()) return;
+        }
+        if (draggingHandler != null) Drop();
+    }
+
+    private float PlaneDistance(Vector2 point) =>
+        Vector2.Distance(point, new Vector2(draggingStartingPoint.X, draggingStartingPoint.Y));
+
+    private void StartDragging(Vector2 point)
+    {
+        var p = new Vector3(point, 0);
+        draggingOffset = Object.Position - p;
+        var holder = new SceneObject("DraggingHandler");
+        SceneRef.Add(holder);
+        holder.Position = Object.Position;
+        draggingHandler = holder;
+        var selection = new List<Card> { this };
+        Object.SetParent(holder, keepWorldPosition: true);
+        if (Parent is TableauCardPile column)
+        {
+            foreach (var c in column.GetChildren(this))
+            {
+                selection.Add(c);
+                c.Object.SetParent(holder, keepWorldPosition: true);
+            }
+        }
+        UndoController.Instance?.InitMove(selection, Parent!);
+    }
+
+    private bool TryTapMove()
+    {
+        var game = Game;
+        var source = Parent;
+        if (game == null || source == null) return false;
+        foreach (var f in game.foundationCardPiles)
+        {
+            if (!f.TryPush(this)) continue;
+            UndoController.Instance?.AddMove(this, source, f);
+            Game.MoveCard(Object, f.NextDropPoint(), FlightSeconds).OnComplete(() => f.Push(this));
+            return true;
+        }
+        foreach (var column in game.tableuCardPiles)
+        {
+            if (!column.TryPush(this)) continue;
+            var carrier = new SceneObject();
+            SceneRef.Add(carrier);
+            carrier.Position = Object.Position;
+            var selection = new List<Card> { this };
+            Object.SetParent(carrier, keepWorldPosition: true);
+            if (source is TableauCardPile own)
+            {
+                foreach (var c in own.GetChildren(this))
+                {
+                    selection.Add(c);
+                    c.Object.SetParent(carrier, keepWorldPosition: true);
+                }
+            }
+            UndoController.Instance?.AddMove(selection, source, column);
+            Game.MoveCard(carrier, column.NextDropPoint(), FlightSeconds).OnComplete(() =>
+            {
+                column.Push(this);
+                carrier.Scene?.Destroy(carrier, 0.3f);
+                PlayFlipSound();
+            });
+            return true;
+        }
+        return false;
+    }
+
+    private void Drop()
+    {
+        var holder = draggingHandler!;
+        var home = Parent!;
+        var followers = home is TableauCardPile column ? column.GetChildren(this) : new List<Card>();
+        var area = collider.Bounds;
+        collider.Enabled = false;
+        foreach (var f in followers) f.collider.Enabled = false;
+        CardPile? target = null;
+        foreach (var hit in Physics2D.OverlapBoxAll(SceneRef, area))
+        {
+            var pile = hit.Object.GetBehaviour<CardPile>() ?? hit.Object.GetBehaviourInParent<CardPile>();
+            if (pile == null || !pile.TryPush(this)) continue;
+            target = pile;
+            UndoController.Instance?.UpdateMove(target);
+            break;
+        }
+        var destination = target ?? home;
+        Game.MoveCard(holder, destination.NextDropPoint(), FlightSeconds).OnComplete(() =>
+        {
+            if (target != null) Land(target, followers);
+            else Return(home, followers);
+            holder.Scene?.Destroy(holder);
+            draggingHandler = null;
+        });
+    }
+
+    private void Land(CardPile target, List<Card> followers)
+    {
+        target.Push(this);
+        collider.Enabled = true;
+        foreach (var f in followers) f.collider.Enabled = true;
+        if (target is not FoundationCardPile) PlayFlipSound();
+    }
+
+    private void Return(CardPile home, List<Card> followers)
+    {
+        Object.SetParent(home.Object, keepWorldPosition: true);
+        collider.Enabled = true;
+        foreach (var f in followers)
+        {
+            f.Object.SetParent(home.Object, keepWorldPosition: true);
+            f.collider.Enabled = true;
+        }
+        PlayDropSound();
+    }
+}

@@ -1,0 +1,79 @@
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Storage;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// The four user settings for the whole run of the app, read from the store at first use and written
+/// back whole by <see cref="Save"/>.
+/// </summary>
+public sealed class Settings
+{
+    /// <summary>How many table backgrounds and card backs the scenes offer.</summary>
+    public const int PictureCount = 3;
+
+    private static Settings? instance;
+    private static IPreferenceStore? store;
+    private readonly IPreferenceStore prefs;
+
+    private Settings(IPreferenceStore prefs)
+    {
+        this.prefs = prefs;
+    }
+
+    public CardDrawMode CardDrawMode { get; set; } = CardDrawMode.ONE;
+    public bool Sound { get; set; } = true;
+    public int GameBG { get; set; }
+    public int CardBack { get; set; }
+
+    public static Settings Instance
+    {
+        get
+        {
+            if (instance != null) return instance;
+            if (store == null)
+            {
+                Log.Warning("Settings used before a preference store was bound; using a memory store.");
+                store = new MemoryPreferenceStore();
+            }
+            instance = new Settings(store);
+            instance.Init();
+            return instance;
+        }
+    }
+
+    /// <summary>Names the store the instance reads and writes; forgets an instance made from another store.</summary>
+    public static void Bind(IPreferenceStore preferenceStore)
+    {
+        if (store == preferenceStore) return;
+        store = preferenceStore;
+        instance = null;
+    }
+
+    public void Init()
+    {
+        var mode = prefs.GetInt(ProfileKey.CardDrawMode, 1);
+        // A stored value the popup never writes (hand-edited or corrupt) falls back to the default.
+        CardDrawMode = mode == 3 ? CardDrawMode.THREE : CardDrawMode.ONE;
+        if (mode != 1 && mode != 3) Log.Warning($"Settings: stored draw mode {mode} is not 1 or 3; using 1.");
+        GameBG = ReadIndex(ProfileKey.Background);
+        CardBack = ReadIndex(ProfileKey.CardBack);
+        Sound = prefs.GetInt(ProfileKey.Sound, 1) == 1;
+    }
+
+    public void Save()
+    {
+        prefs.SetInt(ProfileKey.CardDrawMode, (int)CardDrawMode);
+        prefs.SetInt(ProfileKey.Background, GameBG);
+        prefs.SetInt(ProfileKey.CardBack, CardBack);
+        prefs.SetInt(ProfileKey.Sound, Sound ? 1 : 0);
+    }
+
+    private int ReadIndex(string key)
+    {
+        var index = prefs.GetInt(key, 0);
+        if (index >= 0 && index < PictureCount) return index;
+        Log.Warning($"Settings: stored {key} {index} is outside 0..{PictureCount - 1}; using 0.");
+        return 0;
+    }
+}

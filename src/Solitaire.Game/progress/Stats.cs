@@ -1,0 +1,119 @@
+using Solitaire.Engine.Logging;
+
+namespace dravik.solitaire;
+
+/// <summary>Games played, games won, high score and best time per draw mode, and the time bonus of a win.</summary>
+public sealed class Stats : GameBehaviour
+{
+    private const int NoBestTime = 10000000;
+
+    public GameScore gameScore;
+    public GameTime gameTime;
+    public float TimeBonusFactor = 700000f;
+    public Dictionary<string, int> Data = new();
+
+    public Stats(GameScore gameScore, GameTime gameTime)
+    {
+        this.gameScore = gameScore;
+        this.gameTime = gameTime;
+    }
+
+    public static Stats? Instance { get; private set; }
+
+    public int TimeBonus { get; private set; }
+    public int TotalCurrentScore { get; private set; }
+
+    public int TotalMatchCount => Value(GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)) + Value(GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE));
+    public int CurrentScore => gameScore.TotalScore;
+    public int HighScore => Value(GetCurrentModeKey(StatsProfile.HighScore));
+    public int CurrentTime => gameTime.Time;
+    public int BestTime => Value(GetCurrentModeKey(StatsProfile.BestTime));
+
+    private int Value(string key) => Data.TryGetValue(key, out var v) ? v : 0;
+
+    public static string GetKey(string str, CardDrawMode cardDrawMode) => string.Format(str, cardDrawMode.ToString());
+
+    public static string GetCurrentModeKey(string str) => GetKey(str, Settings.Instance.CardDrawMode);
+
+    public override void InitGame()
+    {
+        Instance = this;
+        Data = new Dictionary<string, int>();
+        Load();
+    }
+
+    public override void DestroyObject()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Load()
+    {
+        Log.Info("Stats Load");
+        foreach (var mode in new[] { CardDrawMode.ONE, CardDrawMode.THREE })
+            foreach (var format in new[] { StatsProfile.GamesPlayed, StatsProfile.GamesWon, StatsProfile.HighScore, StatsProfile.BestTime })
+            {
+                var key = GetKey(format, mode);
+                Data[key] = Host.Prefs.GetInt(key, 0);
+            }
+    }
+
+    public override void OnGameStart(DealMode dealMode)
+    {
+        base.OnGameStart(dealMode);
+        if (isGamerunning) Save(false, Settings.Instance.CardDrawMode);
+    }
+
+    public override void OnGameEnd()
+    {
+        base.OnGameEnd();
+        Save(true, Settings.Instance.CardDrawMode);
+    }
+
+    public override void OnCardModeToggle(CardDrawMode cardDrawMode)
+    {
+        base.OnCardModeToggle(cardDrawMode);
+        Log.Info("Card Draw Mode: " + cardDrawMode);
+        Save(false, cardDrawMode == CardDrawMode.ONE ? CardDrawMode.THREE : CardDrawMode.ONE);
+    }
+
+    public void Save(bool isWon, CardDrawMode cardDrawMode)
+    {
+        var prefs = Host.Prefs;
+        Increment(GetKey(StatsProfile.GamesPlayed, cardDrawMode));
+        if (!isWon) return;
+        Increment(GetKey(StatsProfile.GamesWon, cardDrawMode));
+        TimeBonus = ComputeTimeBonus(TimeBonusFactor, gameTime.Time);
+        TotalCurrentScore = TimeBonus + gameScore.TotalScore;
+        var highKey = GetKey(StatsProfile.HighScore, cardDrawMode);
+        if (TotalCurrentScore > prefs.GetInt(highKey, 0))
+        {
+            Store(highKey, TotalCurrentScore);
+            AnalyticsController.Instance?.AchievementEvent(highKey, TotalCurrentScore.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        var timeKey = GetKey(StatsProfile.BestTime, cardDrawMode);
+        if (gameTime.Time < prefs.GetInt(timeKey, NoBestTime))
+        {
+            Store(timeKey, gameTime.Time);
+            AnalyticsController.Instance?.AchievementEvent(timeKey, gameTime.Time.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>
+    /// factor / seconds in single precision, rounded half to even. A win inside the first second counts
+    /// as one second, so the bonus is never a division by zero and never negative.
+    /// </summary>
+    public static int ComputeTimeBonus(float factor, int seconds)
+    {
+        var quotient = factor / Math.Max(1, seconds);
+        return Math.Max(0, (int)MathF.Round(quotient, MidpointRounding.ToEven));
+    }
+
+    private void Increment(string key) => Store(key, Host.Prefs.GetInt(key, 0) + 1);
+
+    private void Store(string key, int value)
+    {
+        Host.Prefs.SetInt(key, value);
+        Data[key] = value;
+    }
+}

@@ -1,0 +1,18 @@
+using Solitaire.Engine.Hosting;
+
+namespace dravik.solitaire;
+
+/// <summary>Puts the game on a host: binds the settings to its store, registers both scenes and opens the title.</summary>
+public static class GameApp
+{
+    public static GameSceneBuilder Register(Host host, GameServices services, bool loadTitle = true)
+    {
+        Settings.Bind(host.Prefs);
+        var seeds = SolvableSeeds.Load();
+        var game = new GameSceneBuilder(services, () => seeds);
+        host.Scenes.Register(SceneNames.Game, game.Build);
+        host.Scenes.Register(SceneNames.MainMenu, MainMenuSceneBuilder.Build);
+        if (loadTitle) host.Scenes.LoadSceneNow(SceneNames.MainMenu);
+        return game;
+    }
+}

@@ -1,0 +1,12 @@
+using Solitaire.Engine.Scenes;
+
+namespace dravik.solitaire;
+
+/// <summary>The table's remaining behaviours: saved game, popups, hints, adverts, HUD menu, background and camera fit.</summary>
+public static class GameSceneExtras
+{
+    public static void Add(Scene scene, Game game, HudParts hud, GameServices services)
+    {
+        scene.Add(new SceneObject("Shortcuts")).AddBehaviour(new GameShortcuts(hud));
+    }
+}

@@ -1,0 +1,84 @@
+namespace dravik.solitaire;
+
+/// <summary>Reports game starts, abandonments, wins and records to the analytics service.</summary>
+public sealed class AnalyticsController : GameBehaviour
+{
+    public Game game;
+    public GameTime gameTime;
+    public GameScore gameScore;
+    public string playerId = "";
+    public string platform = "";
+    public DealMode currentDealMode = DealMode.RANDOM;
+    private readonly IAnalyticsService service;
+    private readonly IDeviceInfo device;
+
+    public AnalyticsController(Game game, GameTime gameTime, GameScore gameScore, IAnalyticsService service, IDeviceInfo device)
+    {
+        this.game = game;
+        this.gameTime = gameTime;
+        this.gameScore = gameScore;
+        this.service = service;
+        this.device = device;
+    }
+
+    public static AnalyticsController? Instance { get; private set; }
+
+    public override void InitGame()
+    {
+        Instance = this;
+        playerId = device.DeviceUniqueIdentifier;
+        platform = device.PlatformName;
+        Solitaire.Engine.Logging.Log.Info("Game running platform: " + platform);
+    }
+
+    public override void DestroyObject()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void OnGameStart(DealMode dealMode)
+    {
+        if (isGamerunning)
+        {
+            service.LevelFail(currentDealMode.ToString(), Data(("PlayerId", playerId), ("Seed", SeedText), ("Time", TimeText), ("CardDrawMode", Mode)));
+            return;
+        }
+        currentDealMode = dealMode;
+        service.LevelStart(currentDealMode.ToString(), Data(("PlayerId", playerId), ("Seed", SeedText), ("CardDrawMode", Mode)));
+    }
+
+    public override void OnGameEnd()
+    {
+        base.OnGameEnd();
+        var stats = Stats.Instance;
+        service.LevelComplete(currentDealMode.ToString(), Data(
+            ("PlayerId", playerId), ("Seed", SeedText), ("Time", TimeText),
+            ("Score", Num(gameScore.TotalScore)), ("TimeBonus", Num(stats?.TimeBonus ?? 0)),
+            ("TotalScore", Num(stats?.TotalCurrentScore ?? 0)), ("CardDrawMode", Mode)));
+    }
+
+    public override void OnCardModeToggle(CardDrawMode cardDrawMode)
+    {
+        base.OnCardModeToggle(cardDrawMode);
+        var before = cardDrawMode == CardDrawMode.ONE ? CardDrawMode.THREE : CardDrawMode.ONE;
+        service.LevelFail(currentDealMode.ToString(), Data(("PlayerId", playerId), ("Seed", SeedText), ("Time", TimeText), ("CardDrawMode", before.ToString())));
+    }
+
+    public void AchievementEvent(string achId, string value)
+    {
+        service.AchievementUnlocked(achId, Data(("PlayerId", playerId), ("Seed", SeedText), ("Value", value)));
+    }
+
+    private string SeedText => Num(game.Seed);
+    private string TimeText => TimeConverter.ConvertToHHMMSS(gameTime.Time);
+    private static string Mode => Settings.Instance.CardDrawMode.ToString();
+    private static string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>An ordered dictionary: entries keep the order they were added in.</summary>
+    private static IReadOnlyDictionary<string, string> Data(params (string Key, string Value)[] entries)
+    {
+        var d = new OrderedDictionary<string, string>();
+        foreach (var (k, v) in entries) d.Add(k, v);
+        return d;
+    }
+}

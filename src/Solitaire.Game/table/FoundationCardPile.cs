@@ -1,0 +1,40 @@
+using System.Numerics;
+using Solitaire.Engine.Audio;
+
+namespace dravik.solitaire;
+
+/// <summary>A foundation: one suit built up from the ace; any suit may start it.</summary>
+public sealed class FoundationCardPile : CardPile
+{
+    public int CardMaxNumber = 13;
+    public Action? Completed;
+    public Action? CheckRevealCompleted;
+
+    public bool IsComplete => Peek() is { } top && top.Number == CardMaxNumber;
+
+    public override bool TryPush(Card card)
+    {
+        if (card.Parent == null || card.Parent.Peek() != card) return false;
+        var top = Peek();
+        if (top == null) return card.Number == 1;
+        return top.Type == card.Type && top.Number + 1 == card.Number;
+    }
+
+    public override void DoPush(Card card)
+    {
+        base.DoPush(card);
+        if (IsComplete) Completed?.Invoke();
+        CheckRevealCompleted?.Invoke();
+        GameEventManager.TriggerScoreEvent(PointType.SUBMIT, false);
+        if (SoundOn) Object.GetBehaviour<AudioSource>()?.Play();
+    }
+
+    public override List<Card> Pop(Card card)
+    {
+        GameEventManager.TriggerScoreEvent(PointType.SUBMIT, true);
+        return base.Pop(card);
+    }
+
+    public override Vector3 NextDropPoint() =>
+        Object.Position - new Vector3(0, 0, 0.1f * (Object.Children.Count + 1));
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Solitaire.Engine.Audio;
+using Solitaire.Engine.Input;
+using Solitaire.Engine.Physics;
+using Solitaire.Engine.Routines;
+
+namespace dravik.solitaire;
+
+/// <summary>The face-down stock: a tap draws one or three cards onto the waste, or recycles the waste when empty.</summary>
+public sealed class StockCardPile : CardPile, IPointerHandler
+{
+    public WasteCardPile? Waste;
+    public bool touchEnable = true;
+
+    private BoxCollider2D? Collider => Object.GetBehaviour<BoxCollider2D>();
+
+    public void OnRelease(Vector2 point) => Tap();
+
+    /// <summary>The stock's tap handler, as a player's tap (and the deal tester) calls it.</summary>
+    public void Tap()
+    {
+        if (isPaused || !touchEnable || Waste == null) return;
+        // A tap while earlier cards still fly would pick them again or pop cards out of order.
+        if (Host.Tweens.AnyActive(Game.CardFlightTag)) return;
+        touchEnable = false;
+        StartRoutine(EnableTouch());
+        if (Cards.Count > 0) DrawCards();
+        else Waste.ResetCards();
+        if (SoundOn) Object.GetBehaviour<AudioSource>()?.Play();
+    }
+
+    public IEnumerator<object?> EnableTouch()
+    {
+        yield return Wait.Seconds(0.1);
+        touchEnable = true;
+    }
+
+    private void DrawCards()
+    {
+        var waste = Waste!;
+        if (Settings.Instance.CardDrawMode != CardDrawMode.THREE)
+        {
+            var card = Peek()!;
+            UndoController.Instance?.AddMove(card, this, waste);
+            waste.DrawCard(card, 1, true);
+            return;
+        }
+        var count = Math.Min(Cards.Count, 3);
+        var drawn = Cards.Take(count).ToList(); // top first, chosen before any moves
+        var deepestFirst = Enumerable.Reverse(drawn).ToList();
+        UndoController.Instance?.InitMove(deepestFirst, this);
+        UndoController.Instance?.UpdateMove(waste);
+        for (var i = 1; i <= count; i++) waste.DrawCard(drawn[i - 1], i, i == count);
+    }
+
+    public override void DoPush(Card card)
+    {
+        base.DoPush(card);
+        card.Object.Position = Object.Position;
+        card.Collider.Enabled = false;
+    }
+
+    public override void OnGameStart(DealMode dealMode)
+    {
+        base.OnGameStart(dealMode);
+        Cards.Clear();
+    }
+
+    public override void OnGameReady()
+    {
+        base.OnGameReady();
+        SetColliderEnabled(true);
+        touchEnable = true;
+    }
+
+    public override void OnGameResume()
+    {
+        base.OnGameResume();
+        touchEnable = true;
+    }
+
+    public override void OnGameEnd()
+    {
+        base.OnGameEnd();
+        SetColliderEnabled(false);
+    }
+
+    public override void OnCardModeToggle(CardDrawMode cardDrawMode)
+    {
+        base.OnCardModeToggle(cardDrawMode);
+        SetColliderEnabled(false);
+    }
+
+    private void SetColliderEnabled(bool enabled)
+    {
+        var c = Collider;
+        if (c != null) c.Enabled = enabled;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Text.Json;
+using Solitaire.Engine.Audio;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Routines;
+
+namespace dravik.solitaire;
+
+/// <summary>Owns the stack of moves: recording, undoing newest first, and storing them with the saved game.</summary>
+public sealed class UndoController : GameBehaviour
+{
+    public Game game;
+    public Stack<UndoCard> undoStack = new();
+    public UndoCard? currentMove;
+    public int undoCount;
+    public AudioSource? audioSource;
+    public bool touchEnable;
+
+    public UndoController(Game game)
+    {
+        this.game = game;
+    }
+
+    public static UndoController? Instance { get; private set; }
+
+    public override void InitGame()
+    {
+        Instance = this;
+        undoStack = new Stack<UndoCard>();
+        audioSource = Object.GetBehaviour<AudioSource>();
+    }
+
+    public override void DestroyObject()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void InitMove(IEnumerable<Card> selectedCards, CardPile pile) => currentMove = new UndoCard(selectedCards, pile);
+
+    public void UpdateMove(CardPile destinationPile)
+    {
+        if (currentMove == null) return;
+        undoStack.Push(currentMove);
+        undoCount += 1;
+    }
+
+    public void AddMove(IEnumerable<Card> selectedCards, CardPile pile, CardPile destinationPile)
+    {
+        InitMove(selectedCards, pile);
+        UpdateMove(destinationPile);
+    }
+
+    public void AddMove(Card card, CardPile pile, CardPile destinationPile) => AddMove(new[] { card }, pile, destinationPile);
+
+    public void AddLastOpenedCard(Card card) => currentMove?.AddLastOpenedCard(card);
+
+    public void AddReAdjustedCards(IEnumerable<Card> cards) => currentMove?.AddReAdjustedCards(cards);
+
+    public void UndoLastMove()
+    {
+        if (undoStack.Count == 0 || !touchEnable) return;
+        // Undoing while cards still fly would pop them from piles they have not reached yet.
+        if (game.CardsInFlight) return;
+        touchEnable = false;
+        StartRoutine(EnableTouch());
+        if (Settings.Instance.Sound) audioSource?.Play();
+        var move = undoStack.Pop();
+        move.Undo();
+        undoCount -= 1;
+        Host.Prefs.DeleteKey(string.Format(ProfileKey.UndoMove, undoCount));
+    }
+
+    public IEnumerator<object?> EnableTouch()
+    {
+        yield return Wait.Seconds(0.1);
+        touchEnable = true;
+    }
+
+    public override void OnGameStart(DealMode dealMode)
+    {
+        base.OnGameStart(dealMode);
+        if (undoStack.Count > 0)
+        {
+            ResetOldSaves();
+            ClearStack();
+        }
+    }
+
+    public override void OnGameReady()
+    {
+        base.OnGameReady();
+        touchEnable = true;
+    }
+
+    public override void OnGameResume()
+    {
+        base.OnGameResume();
+        touchEnable = true;
+        LoadSavedGame();
+    }
+
+    public override void OnGameEnd()
+    {
+        base.OnGameEnd();
+        ResetOldSaves();
+        ClearStack();
+    }
+
+    public override void OnGameEndDone()
+    {
+        base.OnGameEndDone();
+        ResetOldSaves();
+        ClearStack();
+    }
+
+    public override void OnCardModeToggle(CardDrawMode cardDrawMode)
+    {
+        base.OnCardModeToggle(cardDrawMode);
+        ResetOldSaves();
+        ClearStack();
+    }
+
+    public override void OnGameSave()
+    {
+        base.OnGameSave();
+        var n = undoStack.Count;
+        var i = n - 1;
+        foreach (var move in undoStack)
+        {
+            move.reAdjustCards ??= new List<ReAdjustCard>();
+            Host.Prefs.SetString(string.Format(ProfileKey.UndoMove, i), JsonSerializer.Serialize(move, UndoJsonContext.Default.UndoCard));
+            i--;
+        }
+    }
+
+    public void LoadSavedGame()
+    {
+        var loaded = new List<UndoCard>();
+        var read = 0;
+        for (var i = 0; ; i++)
+        {
+            var json = Host.Prefs.GetString(string.Format(ProfileKey.UndoMove, i), "");
+            if (string.IsNullOrEmpty(json)) break;
+            read++;
+            var move = Parse(json, i);
+            if (move != null && move.UpdateFromSave(game)) loaded.Add(move);
+        }
+        foreach (var m in loaded) undoStack.Push(m);
+        undoCount = read;
+        ResetOldSaves();
+        undoCount = undoStack.Count;
+    }
+
+    private static UndoCard? Parse(string json, int index)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(json, UndoJsonContext.Default.UndoCard);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"Stored move {index} is not valid JSON ({e.Message}); skipped.");
+            return null;
+        }
+    }
+
+    public void ResetOldSaves()
+    {
+        for (var i = 0; i < undoCount; i++) Host.Prefs.DeleteKey(string.Format(ProfileKey.UndoMove, i));
+    }
+
+    private void ClearStack()
+    {
+        undoStack.Clear();
+        undoCount = 0;
+    }
+}

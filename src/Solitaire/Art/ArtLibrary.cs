@@ -1,0 +1,68 @@
+using Raylib_cs;
+
+namespace Solitaire.App.Art;
+
+/// <summary>
+/// All card and table art, painted by code on first use at the exact pixel size asked for and kept
+/// until <see cref="Invalidate"/> (call it when the window is resized so art is repainted crisp).
+/// Needs an open window. <see cref="Get"/> may render off-screen, which resets raylib's 2D camera and
+/// scissor, so ask for sprites before <c>BeginMode2D</c>/<c>BeginScissorMode</c> or outside them.
+/// </summary>
+public sealed class ArtLibrary : IDisposable
+{
+    /// <summary>How far in from the border of the "hint" sprite its bright edge sits, as a fraction of its shorter side.</summary>
+    public const float HintGlowFraction = HintPainter.GlowFraction;
+
+    private const int MaxSide = 8192;
+
+    private readonly SpriteCatalog catalog;
+    private readonly Dictionary<(string Key, int Width, int Height), Texture2D> baked = new();
+    private bool disposed;
+
+    /// <param name="font">Font for ranks and letters; it should hold ASCII at a large base size (about 128 px).</param>
+    public ArtLibrary(Font font) => catalog = new SpriteCatalog(font);
+
+    /// <summary>Number of textures currently held.</summary>
+    public int Count => baked.Count;
+
+    /// <summary>
+    /// The sprite <paramref name="key"/> at <paramref name="widthPx"/> x <paramref name="heightPx"/> pixels.
+    /// Unknown keys give a magenta box; sizes are clamped to 1..8192.
+    /// </summary>
+    public ArtTexture Get(string key, int widthPx, int heightPx)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        int w = Math.Clamp(widthPx, 1, MaxSide);
+        int h = Math.Clamp(heightPx, 1, MaxSide);
+        var id = (key ?? string.Empty, w, h);
+        if (!baked.TryGetValue(id, out Texture2D texture))
+        {
+            texture = SpriteBaker.Bake(w, h, catalog.Resolve(id.Item1));
+            baked[id] = texture;
+        }
+
+        return new ArtTexture(texture, new Rectangle(0f, 0f, w, h));
+    }
+
+    /// <summary>Unloads every texture; later calls to <see cref="Get"/> paint afresh.</summary>
+    public void Invalidate()
+    {
+        foreach (Texture2D texture in baked.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        baked.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        Invalidate();
+        disposed = true;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Solitaire.App.Art;
+
+/// <summary>
+/// Card faces. Sizes are fractions of the card width: a fanned column shows only the top ~0.4 of a
+/// width, so the rank and a suit sit side by side in that strip, big enough to read at 70 px.
+/// </summary>
+internal sealed class CardFacePainter
+{
+    public const float CornerRadius = 0.085f;
+    private const float IndexMargin = 0.075f;
+    private const float IndexTop = 0.06f;
+    private const float RankCap = 0.30f;
+    private const float RankMaxWidth = 0.46f;
+    private const float CornerSuit = 0.25f;
+    private const float CentreSuit = 0.48f;
+    private const float AceSuit = 0.56f;
+
+    private readonly TextInk ink;
+    private readonly CourtPanelPainter court;
+
+    public CardFacePainter(TextInk ink)
+    {
+        this.ink = ink;
+        court = new CourtPanelPainter(ink);
+    }
+
+    public static string RankText(int rank) => rank switch
+    {
+        1 => "A",
+        11 => "J",
+        12 => "Q",
+        13 => "K",
+        _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    public void Paint(CardSuit suit, int rank, float w, float h)
+    {
+        Blank(w, h);
+        Color color = Palette.Ink(suit);
+        CornerIndex(suit, rank, w, color);
+        UpsideDown(w, h, () => CornerIndex(suit, rank, w, color));
+        if (rank > 10)
+        {
+            court.Paint(suit, rank, w, h);
+        }
+        else
+        {
+            float size = (rank == 1 ? AceSuit : CentreSuit) * w;
+            SuitShape.Draw(suit, new Vector2(w / 2f, h / 2f), size, color);
+        }
+    }
+
+    /// <summary>The card stock every face starts from: cream paper with a thin grey edge.</summary>
+    public static void Blank(float w, float h)
+    {
+        var card = new Rectangle(0f, 0f, w, h);
+        float radius = CornerRadius * w;
+        Shapes.RoundedFill(card, radius, Palette.Paper);
+        Shapes.RoundedRing(card, radius, EdgeWidth(w), Palette.CardEdge);
+    }
+
+    public static float EdgeWidth(float w) => MathF.Max(0.014f * w, 1f);
+
+    private void CornerIndex(CardSuit suit, int rank, float w, Color color)
+    {
+        string text = RankText(rank);
+        float cap = RankCap * w;
+        float width = MathF.Min(ink.InkWidth(text, cap), RankMaxWidth * w);
+        float midY = (IndexTop * w) + (cap / 2f);
+        ink.DrawCentred(text, new Vector2((IndexMargin * w) + (width / 2f), midY), cap, RankMaxWidth * w, color);
+        float suitSize = CornerSuit * w;
+        SuitShape.Draw(suit, new Vector2(w - (IndexMargin * w) - (suitSize * 0.42f), midY), suitSize, color);
+    }
+
+    // Turning the drawing half a turn about the card centre mirrors the index into the far corner.
+    private static void UpsideDown(float w, float h, Action draw)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(w, h, 0f);
+        Rlgl.Rotatef(180f, 0f, 0f, 1f);
+        draw();
+        Rlgl.PopMatrix();
+    }
+}

@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Solitaire.App.Art;
+
+/// <summary>
+/// A yellow glow to lay over a card. The bright edge sits <see cref="GlowFraction"/> of the
+/// shorter side in from the sprite's border, fading outward, so drawing it slightly larger than
+/// the card puts the halo just outside the card edge.
+/// </summary>
+internal static class HintPainter
+{
+    public const float GlowFraction = 0.08f;
+    private const int GlowSteps = 10;
+
+    public static void Paint(float w, float h)
+    {
+        var box = new Rectangle(0f, 0f, w, h);
+        float glow = GlowFraction * MathF.Min(w, h);
+        float radius = CardFacePainter.CornerRadius * MathF.Min(w, h / 1.4f) + glow;
+        float band = glow / GlowSteps;
+        for (int i = 0; i < GlowSteps; i++)
+        {
+            float t = (i + 1) / (float)GlowSteps;
+            Rectangle ring = Shapes.Inset(box, i * band);
+            Shapes.RoundedRing(ring, MathF.Max(radius - (i * band), band), band, Palette.WithAlpha(Palette.HintGlow, (int)(150 * t * t)));
+        }
+
+        Rectangle edge = Shapes.Inset(box, glow);
+        float edgeRadius = MathF.Max(radius - glow, 1f);
+        float line = MathF.Max(0.025f * w, 1.5f);
+        Shapes.RoundedFill(Shapes.Inset(edge, line), MathF.Max(edgeRadius - line, 0f), Palette.WithAlpha(Palette.HintFill, 38));
+        Shapes.RoundedRing(edge, edgeRadius, line, Palette.WithAlpha(Palette.HintGlow, 235));
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Solitaire.App.Art;
+
+/// <summary>
+/// Renders a painting routine into a texture. Render targets have no multisampling, so shapes are drawn
+/// at up to 4x size and halved with bilinear filtering (an exact 2x2 average per pass) for smooth edges.
+/// </summary>
+internal static unsafe class SpriteBaker
+{
+    private const int MaxTargetSide = 4096;
+
+    public static Texture2D Bake(int width, int height, SpriteRecipe recipe)
+    {
+        int factor = Supersample(width, height, recipe.MaxSupersample);
+        RenderTexture2D target = Paint(width * factor, height * factor, factor, recipe.Paint, width, height);
+        while (factor > 1)
+        {
+            factor /= 2;
+            target = Halve(target, width * factor, height * factor);
+        }
+
+        return ToStraightTexture(target);
+    }
+
+    private static int Supersample(int width, int height, int wanted)
+    {
+        int factor = 1;
+        while (factor < wanted && Math.Max(width, height) * factor * 2 <= MaxTargetSide)
+        {
+            factor *= 2;
+        }
+
+        return factor;
+    }
+
+    private static RenderTexture2D Paint(int targetW, int targetH, int factor, Action<float, float> paint, int width, int height)
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(targetW, targetH);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Blank);
+        BeginPremultipliedOver();
+        Rlgl.PushMatrix();
+        try
+        {
+            Rlgl.Scalef(factor, factor, 1f);
+            paint(width, height);
+        }
+        finally
+        {
+            // Leave raylib drawing to the screen again even if a painter fails.
+            Rlgl.PopMatrix();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+
+        return target;
+    }
+
+    // Colour is weighted by source alpha while alpha itself accumulates as "over": the target ends up premultiplied,
+    // which is the form that averages correctly when halved and is undone on the CPU at the end.
+    private static void BeginPremultipliedOver()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static RenderTexture2D Halve(RenderTexture2D source, int width, int height)
+    {
+        Raylib.SetTextureFilter(source.Texture, TextureFilter.Bilinear);
+        RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Blank);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var from = new Rectangle(0f, 0f, source.Texture.Width, -source.Texture.Height);
+        Raylib.DrawTexturePro(source.Texture, from, new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(source);
+        return target;
+    }
+
+    private static Texture2D ToStraightTexture(RenderTexture2D target)
+    {
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+
+        StraightAlpha.Convert((byte*)image.Data, image.Width, image.Height);
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Solitaire.App.Cli;
+
+/// <summary>A command line that parsed: the command, its own arguments and the common options.</summary>
+/// <param name="Command">The command to run.</param>
+/// <param name="ShowHelp">Print usage (of <paramref name="Command"/> when one was named) and stop.</param>
+/// <param name="CommandNamed">True when the command was written out rather than defaulted to play.</param>
+/// <param name="DataDir">The folder from --data-dir, or null for the default one.</param>
+/// <param name="Arguments">The command's own arguments (the script file; selfplay and bench options are passed through).</param>
+/// <param name="LogFrames">play: log drawn frames per second every few seconds.</param>
+internal sealed record CliRequest(
+    CliCommand Command,
+    bool ShowHelp,
+    bool CommandNamed,
+    string? DataDir,
+    IReadOnlyList<string> Arguments,
+    bool LogFrames);

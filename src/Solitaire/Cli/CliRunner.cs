@@ -1,0 +1,69 @@
+using Solitaire.App.Window;
+using Solitaire.Engine.Logging;
+
+namespace Solitaire.App.Cli;
+
+/// <summary>Parses the command line, sets up the data folder and the log, and hands over to the command.</summary>
+internal static class CliRunner
+{
+    public const int UsageExitCode = 2;
+    public const int FailureExitCode = 1;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Request is not { } request)
+        {
+            stderr.WriteLine($"solitaire: {parsed.Error}");
+            stderr.WriteLine();
+            stderr.WriteLine(parsed.ErrorCommand is { } c ? Usage.For(c) : Usage.General);
+            return UsageExitCode;
+        }
+        if (request.ShowHelp)
+        {
+            stdout.WriteLine(request.CommandNamed ? Usage.For(request.Command) : Usage.General);
+            return 0;
+        }
+
+        var dataPath = DataFolder.Resolve(request.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            stderr.WriteLine($"solitaire: cannot create the data folder '{dataPath}': {e.Message}");
+            return FailureExitCode;
+        }
+
+        var console = new ConsoleLogSink();
+        using var file = new FileLogSink(Path.Combine(dataPath, "log.txt"));
+        Log.AddSink(console);
+        Log.AddSink(file);
+        try
+        {
+            return Dispatch(request, new CommandContext(request.Arguments, dataPath, stdout, stderr));
+        }
+        catch (Exception e)
+        {
+            // Logged so the crash also lands in log.txt, where a player can find it later.
+            Log.Error($"solitaire crashed: {e}");
+            return FailureExitCode;
+        }
+        finally
+        {
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
+        }
+    }
+
+    /// <summary>The one place where a command meets the code that runs it.</summary>
+    private static int Dispatch(CliRequest request, CommandContext context) => request.Command switch
+    {
+        CliCommand.Play => WindowApp.Run(context, new WindowOptions(request.LogFrames)),
+        CliCommand.Script => Commands.Script(context),
+        CliCommand.Selfplay => Commands.Selfplay(context),
+        CliCommand.Bench => Commands.Bench(context),
+        _ => throw new ArgumentOutOfRangeException(nameof(request), request.Command, "unknown command"),
+    };
+}

@@ -1,0 +1,19 @@
+namespace Solitaire.App.Cli;
+
+/// <summary>The commands that run without a window. Placeholders until the game provides them.</summary>
+internal static class Commands
+{
+    public const int NotAvailableExitCode = 2;
+
+    public static int Script(CommandContext context) => NotAvailable("script", context);
+
+    public static int Selfplay(CommandContext context) => NotAvailable("selfplay", context);
+
+    public static int Bench(CommandContext context) => NotAvailable("bench", context);
+
+    private static int NotAvailable(string name, CommandContext context)
+    {
+        context.Error.WriteLine($"solitaire: {name}: not available yet");
+        return NotAvailableExitCode;
+    }
+}
