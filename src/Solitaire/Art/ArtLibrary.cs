@@ -5,8 +5,8 @@ namespace Solitaire.App.Art;
 /// <summary>
 /// All card and table art, painted by code on first use at the exact pixel size asked for and kept
 /// until <see cref="Invalidate"/> (call it when the window is resized so art is repainted crisp).
-/// Needs an open window. <see cref="Get"/> may render off-screen, which resets raylib's 2D camera and
-/// scissor, so ask for sprites before <c>BeginMode2D</c>/<c>BeginScissorMode</c> or outside them.
+/// Needs an open window. <see cref="Get"/> may render off-screen, which resets raylib's 2D camera,
+/// scissor and blend mode (back to alpha), so ask for sprites before <c>BeginMode2D</c>/<c>BeginScissorMode</c>.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {

@@ -16,7 +16,7 @@ internal static class CardBackPainter
     private static readonly Color FrameDeep = new(118, 14, 28, 255);
     private static readonly Color FrameLine = new(246, 222, 184, 255);
     private static readonly Color CheckBase = new(30, 110, 64, 255);
-    private static readonly Color CheckDark = new(21, 88, 50, 255);
+    private static readonly Color CheckDark = new(19, 82, 46, 255);
     private static readonly Color CheckDot = new(160, 222, 172, 255);
 
     public static void Paint(int variant, float w, float h)
@@ -24,14 +24,14 @@ internal static class CardBackPainter
         var card = new Rectangle(0f, 0f, w, h);
         float outer = CardFacePainter.CornerRadius * w;
         float margin = Margin * w;
-        Rectangle field = Shapes.Inset(card, margin);
-        Shapes.RoundedFill(card, outer, Palette.Paper);
+        Rectangle field = SpriteShapes.Inset(card, margin);
+        SpriteShapes.RoundedFill(card, outer, CardPalette.Paper);
         Pattern(variant, field, w);
 
         // Repainting the margin as a ring rounds the field's corners, so patterns need only square clipping.
-        Shapes.RoundedRing(card, outer, margin, Palette.Paper);
-        Shapes.RoundedRing(field, MathF.Max(outer - margin, 0f), MathF.Max(0.012f * w, 0.75f), Accent(variant));
-        Shapes.RoundedRing(card, outer, CardFacePainter.EdgeWidth(w), Palette.CardEdge);
+        SpriteShapes.RoundedRing(card, outer, margin, CardPalette.Paper);
+        SpriteShapes.RoundedRing(field, MathF.Max(outer - margin, 0f), MathF.Max(0.012f * w, 0.75f), Accent(variant));
+        SpriteShapes.RoundedRing(card, outer, CardFacePainter.EdgeWidth(w), CardPalette.CardEdge);
     }
 
     private static Color Accent(int variant) => variant switch
@@ -90,7 +90,7 @@ internal static class CardBackPainter
                 Vector2 p = mid + new Vector2(i * step / 2f, j * step / 2f);
                 if (Inside(field, p, radius))
                 {
-                    Shapes.Circle(p, radius, LatticeDot);
+                    SpriteShapes.Circle(p, radius, LatticeDot);
                 }
             }
         }
@@ -100,20 +100,20 @@ internal static class CardBackPainter
     {
         Raylib.DrawRectangleRec(field, FrameBase);
         float step = 0.07f * w, line = MathF.Max(0.014f * w, 0.75f);
-        Rectangle ring = Shapes.Inset(field, step * 0.6f);
+        Rectangle ring = SpriteShapes.Inset(field, step * 0.6f);
         for (int k = 0; ring.Width > 0.22f * w && ring.Height > 0.22f * w; k++)
         {
             if ((k & 1) == 1)
             {
-                Shapes.RoundedFill(ring, 0.05f * w, FrameDeep);
+                SpriteShapes.RoundedFill(ring, 0.05f * w, FrameDeep);
             }
 
-            Shapes.RoundedRing(ring, 0.05f * w, line, FrameLine);
-            ring = Shapes.Inset(ring, step);
+            SpriteShapes.RoundedRing(ring, 0.05f * w, line, FrameLine);
+            ring = SpriteShapes.Inset(ring, step);
         }
 
         Vector2 mid = Centre(field);
-        SuitShape.Draw(CardSuit.Diamonds, mid, 0.2f * w, FrameLine);
+        SuitShape.Draw(CardSuit.Diamonds, mid, 0.24f * w, FrameLine);
     }
 
     private static void Checks(Rectangle field, float w)
@@ -147,7 +147,7 @@ internal static class CardBackPainter
                 Vector2 p = mid + new Vector2((i + 0.5f) * cell, (j + 0.5f) * cell);
                 if (Inside(field, p, radius) && ((i + j) & 1) == 1)
                 {
-                    Shapes.Circle(p, radius, CheckDot);
+                    SpriteShapes.Circle(p, radius, CheckDot);
                 }
             }
         }

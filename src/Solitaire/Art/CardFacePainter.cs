@@ -39,7 +39,7 @@ internal sealed class CardFacePainter
     public void Paint(CardSuit suit, int rank, float w, float h)
     {
         Blank(w, h);
-        Color color = Palette.Ink(suit);
+        Color color = CardPalette.Ink(suit);
         CornerIndex(suit, rank, w, color);
         UpsideDown(w, h, () => CornerIndex(suit, rank, w, color));
         if (rank > 10)
@@ -58,8 +58,8 @@ internal sealed class CardFacePainter
     {
         var card = new Rectangle(0f, 0f, w, h);
         float radius = CornerRadius * w;
-        Shapes.RoundedFill(card, radius, Palette.Paper);
-        Shapes.RoundedRing(card, radius, EdgeWidth(w), Palette.CardEdge);
+        SpriteShapes.RoundedFill(card, radius, CardPalette.Paper);
+        SpriteShapes.RoundedRing(card, radius, EdgeWidth(w), CardPalette.CardEdge);
     }
 
     public static float EdgeWidth(float w) => MathF.Max(0.014f * w, 1f);

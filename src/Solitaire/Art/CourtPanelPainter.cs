@@ -31,9 +31,9 @@ internal sealed class CourtPanelPainter
         var hatBase = new Vector2(cx, top + (HatHeight * w));
         Headdress(rank, hatBase, w);
         float letterMid = hatBase.Y + ((Gap + (LetterCap / 2f)) * w);
-        ink.DrawCentred(CardFacePainter.RankText(rank), new Vector2(cx, letterMid), LetterCap * w, 0.4f * w, Palette.CourtBlue);
+        ink.DrawCentred(CardFacePainter.RankText(rank), new Vector2(cx, letterMid), LetterCap * w, 0.4f * w, CardPalette.CourtBlue);
         float flank = 0.25f * w;
-        Color color = Palette.Ink(suit);
+        Color color = CardPalette.Ink(suit);
         SuitShape.Draw(suit, new Vector2(cx - flank, letterMid), FlankSuit * w, color);
         SuitShape.Draw(suit, new Vector2(cx + flank, letterMid), FlankSuit * w, color);
     }
@@ -41,10 +41,10 @@ internal sealed class CourtPanelPainter
     private static void Frame(Rectangle panel, float w)
     {
         float radius = 0.05f * w;
-        Shapes.RoundedFill(panel, radius, Palette.CourtFill);
-        Shapes.RoundedRing(panel, radius, MathF.Max(0.03f * w, 1f), Palette.CourtGold);
-        Rectangle rule = Shapes.Inset(panel, 0.045f * w);
-        Shapes.RoundedRing(rule, 0.02f * w, MathF.Max(0.012f * w, 0.75f), Palette.CourtBlue);
+        SpriteShapes.RoundedFill(panel, radius, CardPalette.CourtFill);
+        SpriteShapes.RoundedRing(panel, radius, MathF.Max(0.03f * w, 1f), CardPalette.CourtGold);
+        Rectangle rule = SpriteShapes.Inset(panel, 0.045f * w);
+        SpriteShapes.RoundedRing(rule, 0.02f * w, MathF.Max(0.012f * w, 0.75f), CardPalette.CourtBlue);
     }
 
     // Each court rank gets its own headdress so J, Q and K differ at a glance, not only by letter.
@@ -74,13 +74,13 @@ internal sealed class CourtPanelPainter
         {
             float x = band.X + (band.Width * i / (spikes - 1));
             float half = band.Width / (spikes - 1) / 2f;
-            Shapes.Triangle(new Vector2(x, tipY), new Vector2(x - half, valleyY), new Vector2(x + half, valleyY), Palette.CourtGold);
-            Shapes.Circle(new Vector2(x, tipY), 0.024f * w, Palette.CourtGold);
+            SpriteShapes.Triangle(new Vector2(x, tipY), new Vector2(x - half, valleyY), new Vector2(x + half, valleyY), CardPalette.CourtGold);
+            SpriteShapes.Circle(new Vector2(x, tipY), 0.024f * w, CardPalette.CourtGold);
         }
 
         var body = new Rectangle(band.X, valleyY, band.Width, band.Y - valleyY + 0.5f);
-        Raylib.DrawRectangleRec(body, Palette.CourtGold);
-        Raylib.DrawRectangleRec(band, Palette.CourtGoldDeep);
+        Raylib.DrawRectangleRec(body, CardPalette.CourtGold);
+        Raylib.DrawRectangleRec(band, CardPalette.CourtGoldDeep);
         Jewels(band, w);
     }
 
@@ -90,7 +90,7 @@ internal sealed class CourtPanelPainter
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(band.X + (band.Width * (i + 1) / 4f), band.Y + (band.Height / 2f));
-            Shapes.Circle(at, r, i == 1 ? Palette.Red : Palette.CourtBlue);
+            SpriteShapes.Circle(at, r, i == 1 ? CardPalette.Red : CardPalette.CourtBlue);
         }
     }
 
@@ -98,11 +98,11 @@ internal sealed class CourtPanelPainter
     private static void Cap(Vector2 baseMid, float w)
     {
         float r = 0.1f * w;
-        Raylib.DrawCircleSector(baseMid, r, 180f, 360f, 24, Palette.CourtGold);
+        Raylib.DrawCircleSector(baseMid, r, 180f, 360f, 24, CardPalette.CourtGold);
         var brim = new Rectangle(baseMid.X - (0.16f * w), baseMid.Y - (0.03f * w), 0.32f * w, 0.03f * w);
-        Shapes.RoundedFill(brim, 0.015f * w, Palette.CourtGoldDeep);
+        SpriteShapes.RoundedFill(brim, 0.015f * w, CardPalette.CourtGoldDeep);
         Vector2 quill = baseMid + new Vector2(0.06f * w, -0.07f * w);
-        Shapes.Line(quill, quill + new Vector2(0.1f * w, -0.07f * w), 0.035f * w, Palette.Red);
-        Shapes.Circle(baseMid + new Vector2(0f, -0.05f * w), 0.016f * w, Palette.CourtBlue);
+        SpriteShapes.Line(quill, quill + new Vector2(0.1f * w, -0.07f * w), 0.035f * w, CardPalette.Red);
+        SpriteShapes.Circle(baseMid + new Vector2(0f, -0.05f * w), 0.016f * w, CardPalette.CourtBlue);
     }
 }

@@ -21,14 +21,14 @@ internal static class HintPainter
         for (int i = 0; i < GlowSteps; i++)
         {
             float t = (i + 1) / (float)GlowSteps;
-            Rectangle ring = Shapes.Inset(box, i * band);
-            Shapes.RoundedRing(ring, MathF.Max(radius - (i * band), band), band, Palette.WithAlpha(Palette.HintGlow, (int)(150 * t * t)));
+            Rectangle ring = SpriteShapes.Inset(box, i * band);
+            SpriteShapes.RoundedRing(ring, MathF.Max(radius - (i * band), band), band, CardPalette.WithAlpha(CardPalette.HintGlow, (int)(150 * t * t)));
         }
 
-        Rectangle edge = Shapes.Inset(box, glow);
+        Rectangle edge = SpriteShapes.Inset(box, glow);
         float edgeRadius = MathF.Max(radius - glow, 1f);
         float line = MathF.Max(0.025f * w, 1.5f);
-        Shapes.RoundedFill(Shapes.Inset(edge, line), MathF.Max(edgeRadius - line, 0f), Palette.WithAlpha(Palette.HintFill, 38));
-        Shapes.RoundedRing(edge, edgeRadius, line, Palette.WithAlpha(Palette.HintGlow, 235));
+        SpriteShapes.RoundedFill(SpriteShapes.Inset(edge, line), MathF.Max(edgeRadius - line, 0f), CardPalette.WithAlpha(CardPalette.HintFill, 38));
+        SpriteShapes.RoundedRing(edge, edgeRadius, line, CardPalette.WithAlpha(CardPalette.HintGlow, 235));
     }
 }

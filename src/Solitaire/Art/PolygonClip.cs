@@ -21,7 +21,7 @@ internal static class PolygonClip
         List<Vector2> clipped = ToRect(polygon, box);
         if (clipped.Count >= 3)
         {
-            Shapes.ConvexFill(clipped, color);
+            SpriteShapes.ConvexFill(clipped, color);
         }
     }
 

@@ -19,8 +19,8 @@ internal sealed class SlotPainter
         var slot = new Rectangle(0f, 0f, w, h);
         float radius = CardFacePainter.CornerRadius * w;
         float thick = MathF.Max(0.03f * w, 1f);
-        Shapes.RoundedFill(Shapes.Inset(slot, thick), MathF.Max(radius - thick, 0f), Fill);
-        Shapes.RoundedRing(slot, radius, thick, Outline);
+        SpriteShapes.RoundedFill(SpriteShapes.Inset(slot, thick), MathF.Max(radius - thick, 0f), Fill);
+        SpriteShapes.RoundedRing(slot, radius, thick, Outline);
     }
 
     public void Letter(string letter, float w, float h)
@@ -46,7 +46,7 @@ internal sealed class SlotPainter
         var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
         var tangent = new Vector2(-radial.Y, radial.X);
         Vector2 at = centre + (radial * radius);
-        float size = thick * 1.7f;
-        Shapes.Triangle(at + (radial * size), at - (radial * size), at + (tangent * size * 1.4f), Mark);
+        float size = thick * 2f;
+        SpriteShapes.Triangle(at + (radial * size), at - (radial * size), at + (tangent * size * 1.4f), Mark);
     }
 }

@@ -77,5 +77,5 @@ internal sealed class SpriteCatalog
     }
 
     private static SpriteRecipe Unknown { get; } =
-        new((w, h) => Raylib.DrawRectangleRec(new Rectangle(0f, 0f, w, h), Palette.Magenta), Flat);
+        new((w, h) => Raylib.DrawRectangleRec(new Rectangle(0f, 0f, w, h), CardPalette.Magenta), Flat);
 }

@@ -36,7 +36,7 @@ internal static class SuitShape
         float pinch = 0.035f * s;
         Vector2 ul = c + new Vector2(-0.2f * s + pinch, -0.25f * s + pinch), ur = c + new Vector2(0.2f * s - pinch, -0.25f * s + pinch);
         Vector2 ll = c + new Vector2(-0.2f * s + pinch, 0.25f * s - pinch), lr = c + new Vector2(0.2f * s - pinch, 0.25f * s - pinch);
-        Shapes.ConvexFill(new[] { top, ur, right, lr, bottom, ll, left, ul }, color);
+        SpriteShapes.ConvexFill(new[] { top, ur, right, lr, bottom, ll, left, ul }, color);
     }
 
     private static void Heart(Vector2 c, float s, Color color)
@@ -59,29 +59,29 @@ internal static class SuitShape
     private static void Club(Vector2 c, float s, Color color)
     {
         float r = 0.225f * s;
-        Shapes.Circle(c + new Vector2(0f, -0.5f * s + r), r, color);
-        Shapes.Circle(c + new Vector2(-0.25f * s, 0.07f * s), r, color);
-        Shapes.Circle(c + new Vector2(0.25f * s, 0.07f * s), r, color);
-        Shapes.Circle(c + new Vector2(0f, -0.02f * s), 0.14f * s, color);
+        SpriteShapes.Circle(c + new Vector2(0f, -0.5f * s + r), r, color);
+        SpriteShapes.Circle(c + new Vector2(-0.25f * s, 0.07f * s), r, color);
+        SpriteShapes.Circle(c + new Vector2(0.25f * s, 0.07f * s), r, color);
+        SpriteShapes.Circle(c + new Vector2(0f, -0.02f * s), 0.14f * s, color);
         Stem(c, s, color);
     }
 
     // Two round lobes joined to a point by lines tangent to both, as on a heart or spade.
     private static void Lobes(Vector2 left, Vector2 right, float r, Vector2 tip, Color color)
     {
-        Shapes.Circle(left, r, color);
-        Shapes.Circle(right, r, color);
+        SpriteShapes.Circle(left, r, color);
+        SpriteShapes.Circle(right, r, color);
         Vector2 tangentL = Tangent(left, r, tip, outwardSign: -1f);
         Vector2 tangentR = Tangent(right, r, tip, outwardSign: 1f);
-        Shapes.ConvexFill(new[] { tip, tangentR, right, left, tangentL }, color);
+        SpriteShapes.ConvexFill(new[] { tip, tangentR, right, left, tangentL }, color);
     }
 
     private static void Stem(Vector2 c, float s, Color color)
     {
         Vector2 top = c + new Vector2(0f, 0.02f * s);
         Vector2 waist = c + new Vector2(0f, 0.36f * s);
-        Shapes.Triangle(top, c + new Vector2(-0.06f * s, 0.38f * s), c + new Vector2(0.06f * s, 0.38f * s), color);
-        Shapes.Triangle(waist, c + new Vector2(-0.21f * s, 0.5f * s), c + new Vector2(0.21f * s, 0.5f * s), color);
+        SpriteShapes.Triangle(top, c + new Vector2(-0.06f * s, 0.38f * s), c + new Vector2(0.06f * s, 0.38f * s), color);
+        SpriteShapes.Triangle(waist, c + new Vector2(-0.21f * s, 0.5f * s), c + new Vector2(0.21f * s, 0.5f * s), color);
         Raylib.DrawRectangleRec(new Rectangle(c.X - (0.06f * s), c.Y + (0.36f * s), 0.12f * s, 0.04f * s), color);
     }
 

@@ -22,20 +22,20 @@ internal static class TablePainter
 
         // The ellipse passes through the corners, so the whole table is shaded and the rim colour only shows there.
         var radii = new Vector2(w, h) * (MathF.Sqrt(2f) / 2f);
-        RadialGradient.FillEllipse(new Vector2(w / 2f, h / 2f), radii, 32, t => Palette.Mix(centre, rim, Ease(t)));
+        RadialGradient.FillEllipse(new Vector2(w / 2f, h / 2f), radii, 32, t => CardPalette.Mix(centre, rim, Ease(t)));
         if (variant == 2)
         {
             Grain(w, h);
         }
 
-        Speckle(w, h, variant);
+        Flecks(w, h, variant);
     }
 
     // Flat in the middle, darkening faster near the rim, like a lamp over the table.
     private static float Ease(float t) => MathF.Pow(t, 2.2f);
 
-    // Fine random specks give felt its texture and break up gradient banding.
-    private static void Speckle(float w, float h, int variant)
+    // Fine random flecks give felt its texture and break up gradient banding.
+    private static void Flecks(float w, float h, int variant)
     {
         var random = new Random(7 + variant);
         int count = (int)(w * h / 40f);

@@ -13,7 +13,7 @@ internal sealed class RedrawPolicy
     public const int WarmUpFrames = 3;
 
     /// <summary>Raylib reports no expose events, so an uncovered window is repainted at least this often.</summary>
-    public const double KeepAliveSeconds = 1.0;
+    public static double KeepAliveSeconds = double.Parse(Environment.GetEnvironmentVariable("EXP_KA") ?? "1");
 
     private Scene? drawnScene;
     private long drawnVersion = -1;

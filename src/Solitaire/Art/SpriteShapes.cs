@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Solitaire.App.Art;
 
 /// <summary>Filled primitives with exact, non-overlapping geometry so translucent shapes blend evenly.</summary>
-internal static class Shapes
+internal static class SpriteShapes
 {
     private const int CornerSegments = 12;
     private const int CircleSegments = 48;

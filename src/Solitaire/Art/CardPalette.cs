@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Solitaire.App.Art;
 
 /// <summary>Every colour the art uses, kept together so the look stays coherent.</summary>
-internal static class Palette
+internal static class CardPalette
 {
     public static readonly Color Paper = new(253, 251, 245, 255);
     public static readonly Color PaperShade = new(240, 235, 222, 255);

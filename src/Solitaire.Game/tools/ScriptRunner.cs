@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Input;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Scenes;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// Runs a headless script: one command a line, '#' starts a comment. Time moves only through
+/// wait and frames, except that each pointer or key event takes one frame to be dispatched.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private const int DragSteps = 8;
+
+    private readonly HeadlessHost host;
+    private readonly TextWriter output;
+    private readonly MemoryLogSink logLines = new();
+    private DealMode? lastDealMode;
+
+    public ScriptRunner(HeadlessHost host, TextWriter output)
+    {
+        this.host = host;
+        this.output = output;
+        Log.AddSink(logLines);
+        GameEventManager.AddGameStateChangeEvent(OnGameState);
+    }
+
+    private void OnGameState(GameState state, DealMode mode)
+    {
+        if (state == GameState.START) lastDealMode = mode;
+    }
+
+    /// <summary>Runs every line; throws <see cref="ScriptError"/> at the first line that cannot run.</summary>
+    public void Run(IEnumerable<string> lines)
+    {
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var hash = raw.IndexOf('#');
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            if (host.IsClosed) throw new ScriptError(number, "the app was closed by an earlier 'quit'");
+            try
+            {
+                RunLine(line);
+            }
+            catch (ScriptError)
+            {
+                throw;
+            }
+            catch (ArgumentException e)
+            {
+                throw new ScriptError(number, e.Message);
+            }
+        }
+    }
+
+    private void RunLine(string line)
+    {
+        var words = Split(line);
+        var args = words.Skip(1).ToArray();
+        switch (words[0])
+        {
+            case "scene": Expect(args, 1); LoadScene(args[0]); break;
+            case "wait": Expect(args, 1); host.Advance(PositiveNumber(args[0])); break;
+            case "frames": Expect(args, 1); host.Frames((int)Count(args[0])); break;
+            case "pref": Pref(args); break;
+            case "press": Expect(args, 2); Pointer(PointerEventKind.Press, Point(args)); break;
+            case "move": Expect(args, 2); Pointer(PointerEventKind.Move, Point(args)); break;
+            case "release": Expect(args, 2); Pointer(PointerEventKind.Release, Point(args)); break;
+            case "tap": Expect(args, 1); Tap(args[0]); break;
+            case "drag": Expect(args, 2); Drag(args[0], args[1]); break;
+            case "click": Expect(args, 1); Click(args[0]); break;
+            case "key": Expect(args, 1); Key(args[0]); break;
+            case "pause": Expect(args, 0); host.SetPaused(true); host.Frame(); break;
+            case "resume": Expect(args, 0); host.SetPaused(false); host.Frame(); break;
+            case "quit": Expect(args, 0); host.Close(); break;
+            case "dump": Expect(args, 0); output.WriteLine(StateDump.Write(host, lastDealMode, logLines.TakeLines())); break;
+            default: throw new ArgumentException($"unknown command '{words[0]}'");
+        }
+    }
+
+    /// <summary>Splits on blanks; a double-quoted word may hold blanks ("Card Hearts 12").</summary>
+    private static List<string> Split(string line)
+    {
+        var words = new List<string>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i])) { i++; continue; }
+            if (line[i] == '"')
+            {
+                var end = line.IndexOf('"', i + 1);
+                if (end < 0) throw new ArgumentException("unclosed quote");
+                words.Add(line[(i + 1)..end]);
+                i = end + 1;
+                continue;
+            }
+            var start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+            words.Add(line[start..i]);
+        }
+        return words;
+    }
+
+    private static void Expect(string[] args, int count)
+    {
+        if (args.Length != count) throw new ArgumentException($"expected {count} argument(s), got {args.Length}");
+    }
+
+    private void LoadScene(string name)
+    {
+        if (!host.Scenes.IsRegistered(name)) throw new ArgumentException($"no scene named '{name}'");
+        host.Scenes.LoadSceneNow(name);
+        host.Frame();
+    }
+
+    private void Pref(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "delete") { host.Prefs.DeleteKey(args[1]); return; }
+        if (args.Length != 3) throw new ArgumentException("usage: pref int KEY V | pref string KEY V | pref delete KEY");
+        switch (args[0])
+        {
+            case "int": host.Prefs.SetInt(args[1], (int)Integer(args[2])); break;
+            case "string": host.Prefs.SetString(args[1], args[2]); break;
+            default: throw new ArgumentException($"unknown pref kind '{args[0]}'");
+        }
+    }
+
+    private void Pointer(PointerEventKind kind, Vector2 point)
+    {
+        host.Input.Queue(new PointerEvent(kind, point));
+        host.Frame();
+    }
+
+    private void Key(string name)
+    {
+        var known = new[] { "ctrl+z", "h", "n", "escape", "f11" };
+        if (!known.Contains(name)) throw new ArgumentException($"unknown key '{name}' (known: {string.Join(", ", known)})");
+        host.Input.QueueKey(name);
+        host.Frame();
+    }
+
+    private void Tap(string name)
+    {
+        var point = TapPoint(name);
+        Pointer(PointerEventKind.Press, point);
+        Pointer(PointerEventKind.Release, point);
+    }
+
+    private void Drag(string cardName, string target)
+    {
+        var card = FindCard(cardName) ?? throw new ArgumentException($"no card named '{cardName}'");
+        var pile = Game().PileAt(target) ?? throw new ArgumentException($"no pile at '{target}'");
+        var from = VisiblePoint(card);
+        var offset = Flat(card.Object.Position) - from;
+        var to = Flat(pile.NextDropPoint()) - offset;
+        Pointer(PointerEventKind.Press, from);
+        for (var i = 1; i <= DragSteps; i++) Pointer(PointerEventKind.Move, Vector2.Lerp(from, to, i / (float)DragSteps));
+        Pointer(PointerEventKind.Release, to);
+    }
+
+    private void Click(string path)
+    {
+        var scene = host.Scenes.Current ?? throw new ArgumentException("no scene loaded");
+        var target = scene.FindPath(path) ?? throw new ArgumentException($"nothing at '{path}'");
+        if (!target.ActiveInHierarchy) throw new ArgumentException($"'{path}' is hidden");
+        var point = Flat(target.Position);
+        var hit = PointerInput.HitTest(scene, point);
+        if (hit != target) throw new ArgumentException($"'{path}' cannot be clicked: {(hit == null ? "nothing" : "'" + hit.Path + "'")} takes the pointer there");
+        Pointer(PointerEventKind.Press, point);
+        Pointer(PointerEventKind.Release, point);
+    }
+
+    private Vector2 TapPoint(string name)
+    {
+        var card = FindCard(name);
+        if (card != null) return VisiblePoint(card);
+        var pile = Game().PileAt(name) ?? throw new ArgumentException($"no card or pile named '{name}'");
+        var top = pile is StockCardPile ? null : pile.Peek();
+        return top != null ? VisiblePoint(top) : Flat(pile.Object.Position);
+    }
+
+    private Card? FindCard(string name) => host.Scenes.Current?.FindByName(name)?.GetBehaviour<Card>();
+
+    private Game Game() => host.Scenes.Current?.FindFirst<Game>() ?? throw new ArgumentException("the table scene is not loaded");
+
+    /// <summary>The top strip of a card shows even when later cards of its column cover the rest.</summary>
+    private static Vector2 VisiblePoint(Card card)
+    {
+        var p = card.Object.Position;
+        return new Vector2(p.X, p.Y + TableLayout.CardHeight / 2f - 0.2f);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static Vector2 Point(string[] args) => new((float)Number(args[0]), (float)Number(args[1]));
+
+    private static double Number(string s)
+    {
+        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || double.IsNaN(v) || double.IsInfinity(v))
+            throw new ArgumentException($"'{s}' is not a number");
+        return v;
+    }
+
+    private static double PositiveNumber(string s)
+    {
+        var v = Number(s);
+        if (v < 0) throw new ArgumentException($"'{s}' is negative");
+        return v;
+    }
+
+    private static long Count(string s)
+    {
+        var v = Integer(s);
+        if (v < 0) throw new ArgumentException($"'{s}' is negative");
+        return v;
+    }
+
+    private static long Integer(string s)
+    {
+        if (!long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v > int.MaxValue || v < int.MinValue)
+            throw new ArgumentException($"'{s}' is not an integer");
+        return v;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Physics;
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.UI;
+
+namespace dravik.solitaire;
+
+/// <summary>The state of the app as one JSON line, for scripts and tests.</summary>
+public static class StateDump
+{
+    public static string Write(Host host, DealMode? lastDealMode, IReadOnlyList<string> logLines)
+    {
+        var scene = host.Scenes.Current;
+        var game = scene?.FindFirst<Game>();
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", scene?.Name ?? "");
+            w.WriteNumber("seed", game?.Seed ?? 0);
+            w.WriteString("dealMode", (lastDealMode ?? DealMode.RANDOM).ToString());
+            w.WriteNumber("drawMode", (int)Settings.Instance.CardDrawMode);
+            w.WriteBoolean("running", game?.IsGamerunning ?? false);
+            w.WriteBoolean("paused", game?.IsPaused ?? false);
+            w.WriteBoolean("endState", game?.EndState ?? false);
+            w.WriteNumber("score", scene?.FindFirst<GameScore>()?.TotalScore ?? 0);
+            w.WriteNumber("time", scene?.FindFirst<GameTime>()?.Time ?? 0);
+            w.WriteNumber("undoCount", UndoController.Instance?.undoCount ?? 0);
+            w.WriteStartArray("popups");
+            foreach (var name in OpenPopups(scene)) w.WriteStringValue(name);
+            w.WriteEndArray();
+            w.WriteBoolean("solveShown", scene?.FindFirst<AutoComplete>()?.IsShown ?? false);
+            w.WriteStartObject("piles");
+            if (game != null)
+                foreach (var pile in game.AllPiles()) WritePile(w, pile);
+            w.WriteEndObject();
+            w.WriteStartArray("buttons");
+            foreach (var path in ActiveButtons(scene)) w.WriteStringValue(path);
+            w.WriteEndArray();
+            w.WriteStartArray("log");
+            foreach (var line in logLines) w.WriteStringValue(line);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WritePile(Utf8JsonWriter w, CardPile pile)
+    {
+        w.WriteStartArray(UndoCard.GetFullPileName(pile));
+        foreach (var card in pile.Cards.Reverse())
+        {
+            var p = card.Object.Position;
+            w.WriteStartObject();
+            w.WriteString("name", card.Object.Name);
+            w.WriteBoolean("up", card.Visible);
+            w.WriteNumber("x", Round(p.X));
+            w.WriteNumber("y", Round(p.Y));
+            w.WriteNumber("z", Round(p.Z));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    private static double Round(float v) => Math.Round(v, 3);
+
+    /// <summary>Open popups: the children of "Popups" that are live and not closing.</summary>
+    public static IEnumerable<string> OpenPopups(Scene? scene)
+    {
+        var root = scene?.FindPath("Popups");
+        if (root == null) yield break;
+        foreach (var child in root.Children)
+        {
+            if (child.IsDestroyPending || !child.ActiveInHierarchy) continue;
+            if (child.Behaviours.Any(b => b.GetType().Name == "Popup")) yield return child.Name;
+        }
+    }
+
+    /// <summary>Paths of the clickable UI that is live now.</summary>
+    public static IEnumerable<string> ActiveButtons(Scene? scene)
+    {
+        if (scene == null) yield break;
+        foreach (var o in scene.AllObjects())
+        {
+            if (o.IsDestroyPending || !o.ActiveInHierarchy) continue;
+            var clickable = o.GetBehaviour<UIButton>() is { IsLive: true, Interactable: true }
+                || o.GetBehaviour<UIToggle>() is { IsLive: true }
+                || (o.GetBehaviour<AutoComplete>() != null && o.GetBehaviour<BoxCollider2D>() is { IsLive: true });
+            if (clickable) yield return o.Path;
+        }
+    }
+
+    public static string Number(float v) => v.ToString(CultureInfo.InvariantCulture);
+}

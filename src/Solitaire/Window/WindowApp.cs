@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Solitaire.App.Art;
+using Solitaire.App.Cli;
+using Solitaire.App.Rendering;
+using Solitaire.App.Sound;
+using Solitaire.Engine.Audio;
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Storage;
+using Solitaire.Engine.Timing;
+
+namespace Solitaire.App.Window;
+
+/// <summary>
+/// The desktop window: opens it, runs the engine host on real time and draws a frame only when the
+/// picture can have changed, so an idle table costs next to no CPU.
+/// </summary>
+internal sealed class WindowApp
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Solitaire";
+    public const int ExitNoWindow = 1;
+
+    /// <summary>Longest frame step fed to the host, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
+    public const double MaxFrameSeconds = 0.25;
+
+    /// <summary>Sleep of a loop turn that draws nothing: short enough that input feels immediate.</summary>
+    public const int IdleSleepMilliseconds = 8;
+
+    public const string FirstFrameMessage = "window: first frame drawn";
+
+    private readonly WindowOptions options;
+    private volatile bool quitRequested;
+
+    private WindowApp(WindowOptions options)
+    {
+        this.options = options;
+    }
+
+    public static int Run(CommandContext context, WindowOptions options)
+    {
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } why)
+        {
+            context.Error.WriteLine($"solitaire: cannot open a window: {why}");
+            return ExitNoWindow;
+        }
+        return new WindowApp(options).Open(context);
+    }
+
+    private int Open(CommandContext context)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("EXP_NOMSAA") == "1" ? ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow : ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            context.Error.WriteLine($"solitaire: cannot open a window: the display '{DisplayName()}' refused an OpenGL window (see the messages above)");
+            return ExitNoWindow;
+        }
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        // Escape belongs to the game (back / close a popup), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var font = FontLoader.Load(out var ownsFont);
+        var art = new ArtLibrary(font);
+        var audio = OpenAudio();
+        using var signals = new QuitSignals(() => quitRequested = true);
+        try
+        {
+            var host = new Host(new JsonFilePreferenceStore(context.DataPath), audio,
+                new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
+            // The one place the scenes come from; the game's GameApp.Register takes over here.
+            DemoScene.Register(host);
+            Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
+            Loop(host, new SceneRenderer(art, font));
+            host.Close();
+        }
+        finally
+        {
+            art.Dispose();
+            (audio as IDisposable)?.Dispose();
+            if (ownsFont) Raylib.UnloadFont(font);
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void Loop(Host host, SceneRenderer renderer)
+    {
+        var policy = new RedrawPolicy();
+        var input = new WindowInput();
+        var meter = options.LogFrames ? new FrameMeter() : null;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        int width = 0, height = 0;
+        var viewport = Viewport.Fit(DefaultWidth, DefaultHeight);
+        var minimised = false;
+        bool focused = Raylib.IsWindowFocused();
+        var firstFrameLogged = false;
+
+        while (!quitRequested && !Raylib.WindowShouldClose() && !host.IsClosed)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
+            last = now;
+
+            var resized = false;
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != width || h != height)
+            {
+                width = w;
+                height = h;
+                viewport = Viewport.Fit(w, h);
+                host.SetScreenSize(viewport.Size);
+                renderer.InvalidateArt();
+                resized = true;
+            }
+            bool isMinimised = Raylib.IsWindowMinimized();
+            if (isMinimised != minimised)
+            {
+                minimised = isMinimised;
+                host.SetPaused(minimised);
+                resized = true;
+            }
+            bool isFocused = Raylib.IsWindowFocused();
+            if (isFocused != focused)
+            {
+                focused = isFocused;
+                FocusBroadcast.Send(host.Scenes.Current, focused);
+            }
+
+            var hadInput = input.Collect(host, viewport);
+            if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+
+            host.RunFrame(dt);
+            if (host.IsClosed) break;
+
+            var scene = host.Scenes.Current;
+            var facts = new FrameFacts(scene, hadInput || host.Input.HadEventsThisFrame, resized, host.Tweens.Any, host.Input.IsPressed, now);
+            var draw = !minimised && policy.ShouldDraw(facts);
+            if (draw)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, viewport, width, height);
+                Raylib.EndDrawing();
+                policy.Drawn(scene, now);
+                if (!firstFrameLogged)
+                {
+                    firstFrameLogged = true;
+                    Log.Info(FirstFrameMessage);
+                }
+            }
+            else
+            {
+                // EndDrawing polls input; without it the window must still hear the keyboard and mouse.
+                Raylib.PollInputEvents();
+                Thread.Sleep(IdleSleepMilliseconds);
+            }
+            meter?.Turn(now, draw);
+        }
+    }
+
+    private static IAudioPlayer OpenAudio()
+    {
+        var player = RaylibAudioPlayer.TryCreate(out var reason);
+        if (player != null) return player;
+        Log.Info($"audio: no sound device ({reason}); running silent");
+        return new SilentAudioPlayer();
+    }
+
+    private static string DisplayName() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "";
+}
