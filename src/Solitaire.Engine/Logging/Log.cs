@@ -9,6 +9,9 @@ public static class Log
     private static readonly List<ILogSink> sinks = new();
     private static readonly object gate = new();
 
+    /// <summary>Lines below this level reach no sink; a tool that logs every move (the deal tester) raises it.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
     public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (gate) sinks.Remove(sink); }
 
@@ -18,6 +21,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel) return;
         ILogSink[] snapshot;
         lock (gate) snapshot = sinks.ToArray();
         foreach (var sink in snapshot)

@@ -61,7 +61,7 @@ public sealed class RoutineRunner
             {
                 null => true,
                 WaitNextFrame => true,
-                WaitSeconds s => (s.Real ? clock.RealTime : clock.Time) >= r.WaitStart + s.Seconds,
+                WaitSeconds s => s.Real ? clock.RealReached(r.WaitStart + s.Seconds) : clock.Reached(r.WaitStart + s.Seconds),
                 WaitUntil u => u.Condition(),
                 _ => false,
             };

@@ -151,10 +151,9 @@ public sealed class Scene
     /// <summary>Applies the destroys asked for during the frame, in the order they were asked.</summary>
     internal void ApplyDestroys()
     {
-        var now = Host.Clock.Time;
         for (var i = 0; i < timedDestroys.Count; i++)
         {
-            if (timedDestroys[i].dueTime > now) continue;
+            if (!Host.Clock.Reached(timedDestroys[i].dueTime)) continue;
             Destroy(timedDestroys[i].target);
             timedDestroys.RemoveAt(i);
             i--;

@@ -159,7 +159,9 @@ public sealed class SceneObject
     /// <summary>Depth-first search of this object and its descendants by name.</summary>
     public SceneObject? FindInTree(string objectName)
     {
-        if (name == objectName && !IsDestroyPending) return this;
+        // A pending destroy takes its whole subtree with it, as a path lookup already treats it.
+        if (IsDestroyPending) return null;
+        if (name == objectName) return this;
         foreach (var c in children)
         {
             var hit = c.FindInTree(objectName);

@@ -12,6 +12,20 @@ public sealed class Clock
         StartMilliseconds = startMilliseconds;
     }
 
+    /// <summary>
+    /// How close a time must come to a moment for the moment to count as reached. Frame steps such as
+    /// 1/60 s do not add up exactly in doubles, and durations arrive as floats, so without it a wait or a
+    /// tween meant to end on a frame would end one frame later, and a tween and a wait of the same length
+    /// could end in different frames.
+    /// </summary>
+    internal const double Tolerance = 1e-6;
+
+    /// <summary>True once game time has reached <paramref name="moment"/>.</summary>
+    internal bool Reached(double moment) => Time >= moment - Tolerance;
+
+    /// <summary>True once real time has reached <paramref name="moment"/>.</summary>
+    internal bool RealReached(double moment) => RealTime >= moment - Tolerance;
+
     /// <summary>Game time since start.</summary>
     public double Time { get; private set; }
 

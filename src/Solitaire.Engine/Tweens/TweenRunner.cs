@@ -72,10 +72,11 @@ public sealed class TweenRunner
         {
             if (tween.IsKilled || tween.Target.IsDestroyed) { tween.IsKilled = true; continue; }
             if (tween.CreatedFrame >= clock.Frame) continue; // made this frame: it starts moving on the next
-            var value = tween.ValueAt(now);
+            var ended = clock.Reached(tween.EndTime);
+            var value = ended ? tween.To : tween.ValueAt(now);
             if (tween.Local) tween.Target.LocalPosition = value;
             else tween.Target.Position = value;
-            if (now >= tween.EndTime)
+            if (ended)
             {
                 tween.IsDone = true;
                 (finished ??= new List<Tween>()).Add(tween);

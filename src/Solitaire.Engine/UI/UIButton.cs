@@ -59,7 +59,8 @@ public sealed class UIButton : UIElement, IPointerHandler
         var wasPressed = IsPressed;
         IsPressed = false;
         Touch();
-        if (wasPressed && interactable && Bounds.Contains(point)) Click();
+        // A button hidden while held (its popup closed) is not clicked by the release that follows.
+        if (wasPressed && interactable && IsLive && Bounds.Contains(point)) Click();
     }
 
     /// <summary>Runs the button's action as a click does (scripts and keyboard shortcuts).</summary>

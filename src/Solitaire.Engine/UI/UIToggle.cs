@@ -63,7 +63,7 @@ public sealed class UIToggle : UIElement, IPointerHandler
         var was = IsPressed;
         IsPressed = false;
         Touch();
-        if (was && Bounds.Contains(point)) Click();
+        if (was && IsLive && Bounds.Contains(point)) Click();
     }
 
     /// <summary>A click turns the option on (a radio option cannot be clicked off).</summary>

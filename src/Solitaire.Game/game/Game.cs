@@ -190,7 +190,10 @@ public sealed partial class Game : GameBehaviour
 
     private int DistinctSolvableSeeds() => seedItem.SolvableList.Select(s => s.Value).Distinct().Count();
 
-    public int GetRandomSeed() => Host.Seeds.NewGenerator().Next();
+    /// <summary>Set by the deal tester so its random deals are reproducible; null deals from the clock.</summary>
+    public Func<int>? NextRandomSeed;
+
+    public int GetRandomSeed() => NextRandomSeed?.Invoke() ?? Host.Seeds.NewGenerator().Next();
 
     public int GetSolvableSeed()
     {

@@ -11,6 +11,7 @@ public static class CommonSceneParts
     {
         var obj = scene.Add(new SceneObject("Main Camera") { LocalPosition = new Vector3(0, 0, -10) });
         var camera = obj.AddBehaviour(new Camera(TableLayout.CameraSize));
+        obj.AddBehaviour(new CameraScale());
         scene.MainCamera = camera;
         return camera;
     }
@@ -19,6 +20,7 @@ public static class CommonSceneParts
     {
         var obj = scene.Add(new SceneObject("Background") { LocalPosition = new Vector3(0, 0, 50) });
         var renderer = obj.AddBehaviour(new SpriteRenderer(new Vector2(40, 40), new Sprite($"bg/{Settings.Instance.GameBG}")));
+        obj.AddBehaviour(new GameBackground(Enumerable.Range(0, Settings.PictureCount).Select(i => new Sprite($"bg/{i}")).ToArray()));
         return renderer;
     }
 }

@@ -5,6 +5,9 @@ namespace dravik.solitaire;
 /// <summary>Puts the game on a host: binds the settings to its store, registers both scenes and opens the title.</summary>
 public static class GameApp
 {
+    /// <summary>With this machine's own outside services (<see cref="GameServices.CreateLocal"/>), opening the title.</summary>
+    public static GameSceneBuilder Register(Host host) => Register(host, GameServices.CreateLocal(host), loadTitle: true);
+
     public static GameSceneBuilder Register(Host host, GameServices services, bool loadTitle = true)
     {
         Settings.Bind(host.Prefs);

@@ -8,5 +8,9 @@ public static class GameSceneExtras
     public static void Add(Scene scene, Game game, HudParts hud, GameServices services)
     {
         scene.Add(new SceneObject("Shortcuts")).AddBehaviour(new GameShortcuts(hud));
+        scene.Add(new SceneObject("SaveGame")).AddBehaviour(new SaveGame(game, game.cardTemplate));
+        HintSceneParts.Add(scene, game, hud);
+        // Last, so the popups draw over the table and the HUD.
+        TableUiBuilder.Add(scene, hud, services);
     }
 }

@@ -5,7 +5,7 @@ internal static class Commands
 {
     public const int NotAvailableExitCode = 2;
 
-    public static int Script(CommandContext context) => NotAvailable("script", context);
+    public static int Script(CommandContext context) => ScriptCommand.Run(context);
 
     public static int Selfplay(CommandContext context) => NotAvailable("selfplay", context);
 

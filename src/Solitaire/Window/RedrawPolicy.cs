@@ -13,7 +13,7 @@ internal sealed class RedrawPolicy
     public const int WarmUpFrames = 3;
 
     /// <summary>Raylib reports no expose events, so an uncovered window is repainted at least this often.</summary>
-    public static double KeepAliveSeconds = double.Parse(Environment.GetEnvironmentVariable("EXP_KA") ?? "1");
+    public const double KeepAliveSeconds = 2.0;
 
     private Scene? drawnScene;
     private long drawnVersion = -1;

@@ -46,13 +46,18 @@ internal sealed class WindowApp
             context.Error.WriteLine($"solitaire: cannot open a window: {why}");
             return ExitNoWindow;
         }
+        if (NativeDisplayProbe.Problem(DisplayName()) is { } problem)
+        {
+            context.Error.WriteLine($"solitaire: cannot open a window: {problem}");
+            return ExitNoWindow;
+        }
         return new WindowApp(options).Open(context);
     }
 
     private int Open(CommandContext context)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("EXP_NOMSAA") == "1" ? ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow : ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -25,7 +25,11 @@ public sealed class TestTable : IDisposable
         Settings.Bind(new MemoryPreferenceStore());
         Settings.Bind(Prefs);
         Builder = GameApp.Register(Host, Services, loadTitle: false);
-        if (loadGame) Host.Scenes.LoadSceneNow(SceneNames.Game);
+        if (loadGame)
+        {
+            Host.Scenes.LoadSceneNow(SceneNames.Game);
+            PassStartUp();
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -49,6 +53,21 @@ public sealed class TestTable : IDisposable
     public Card Card(CardType type, int number) => Scene.FindByName($"Card {type} {number}")!.GetBehaviour<Card>()!;
 
     public IEnumerable<Card> AllCards => Game.AllPiles().SelectMany(p => p.Cards);
+
+    /// <summary>The log lines of the start-up frame, taken out of <see cref="Logs"/>.</summary>
+    public List<string> StartUpLines { get; private set; } = new();
+
+    /// <summary>
+    /// Runs the first frame, at whose end the table decides between resuming, the new-game popup and
+    /// the first deal; tests then start from their own deal. The first deal's seed and log lines are
+    /// set aside so that they do not count as the test's.
+    /// </summary>
+    private void PassStartUp()
+    {
+        Host.Frame();
+        StartUpLines = Logs.TakeLines().ToList();
+        Game.seedList.Clear();
+    }
 
     /// <summary>Starts a deal of a fixed seed (through REPLAY) and runs until it is ready.</summary>
     public void Deal(int seed, CardDrawMode mode = CardDrawMode.ONE)

@@ -1,0 +1,24 @@
+using dravik.solitaire;
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Storage;
+
+namespace Solitaire.Bench;
+
+/// <summary>A dealt table on a headless host, as the benchmarks measure it.</summary>
+public sealed class HeadlessTable
+{
+    public HeadlessTable(int seed, GameServices services)
+    {
+        Host = new HeadlessHost(new MemoryPreferenceStore());
+        GameApp.Register(Host, services, loadTitle: false);
+        Host.Scenes.LoadSceneNow(SceneNames.Game);
+        Host.Prefs.SetInt(ProfileKey.SavedSeed, seed);
+        GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.REPLAY);
+        Host.RunUntil(() => Host.Scenes.Current!.FindFirst<Game>()!.IsGamerunning);
+        Host.Frames(30);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Game Game => Host.Scenes.Current!.FindFirst<Game>()!;
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Routines;
+using Solitaire.Engine.Storage;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// The deal tester: plays every ready deal by itself with a greedy strategy (the first legal move in a
+/// fixed order, else a stock tap), collects the seeds it wins and, after <see cref="MaxCheckCount"/> deals,
+/// writes them as one JSON file under the data folder.
+/// </summary>
+public sealed class AIPlay : GameBehaviour
+{
+    private const double StepSeconds = 0.01;
+
+    public int pass;
+    public Game game;
+    public int turnCount;
+    public int MaxTurnCount = 10;
+    public SeedItem seedItem = new();
+    public int checkCount;
+    public int timeSpent;
+    public int MaxCheckCount = 10;
+    public CardDrawMode cardDrawMode = CardDrawMode.ONE;
+    public bool isRunning;
+
+    private Routine? timerRoutine;
+    private double runStartRealTime;
+
+    public AIPlay(Game game)
+    {
+        this.game = game;
+    }
+
+    /// <summary>Where the results file is written; a fake one lets tests break the disk.</summary>
+    public IStoreFileSystem FileSystem { get; set; } = SystemStoreFileSystem.Instance;
+
+    /// <summary>Raised after each played deal with its seed and whether it was won.</summary>
+    public event Action<int, bool>? DealPlayed;
+
+    /// <summary>Raised with the path once the results file is in place.</summary>
+    public event Action<string>? FileWritten;
+
+    /// <summary>Raised with the reason when the results file could not be written; the run's results are then lost.</summary>
+    public event Action<string>? WriteFailed;
+
+    /// <summary>Real seconds from the run's first ready deal until its file was written (exact, unlike the whole-second timer).</summary>
+    public double RunSeconds { get; private set; }
+
+    /// <summary>The results file of this run.</summary>
+    public string OutputPath => string.Format(CultureInfo.InvariantCulture, "{0}/Solitaire/Data/{1}.txt", Host.DataPath, pass);
+
+    public override void InitGame()
+    {
+        // Only for this run: nothing is saved, so the player's own settings stay as they were.
+        Settings.Instance.Sound = false;
+        Settings.Instance.CardDrawMode = cardDrawMode;
+        Log.Info("Data path: " + Host.DataPath);
+    }
+
+    public override void OnGameReady()
+    {
+        base.OnGameReady();
+        // A headless host never pauses for the background, so there is nothing to keep awake here.
+        Log.Info("AI Start Playing, is running: " + (isGamerunning ? "True" : "False"));
+        if (!isRunning) runStartRealTime = Host.Clock.RealTime;
+        isRunning = true;
+        StartPlaying();
+        // One timer for the whole run, so timeSpent counts the run's seconds rather than seconds times deals.
+        if (isRunning && timerRoutine is not { IsDone: false }) timerRoutine = StartRoutine(Timer());
+    }
+
+    /// <summary>Begins the ready deal, or ends the run once <see cref="MaxCheckCount"/> deals have been played.</summary>
+    public void StartPlaying()
+    {
+        turnCount = 0;
+        game.waste.isTestMode = true;
+        checkCount++;
+        if (checkCount <= MaxCheckCount)
+        {
+            StartRoutine(PossibleMove());
+            return;
+        }
+        isRunning = false;
+        RunSeconds = Host.Clock.RealTime - runStartRealTime;
+        seedItem.timeSpent = timeSpent;
+        var path = OutputPath;
+        Log.Info("Save Path: " + path);
+        WriteResults(path);
+    }
+
+    public IEnumerator<object?> Timer()
+    {
+        while (isRunning)
+        {
+            yield return Wait.RealSeconds(1);
+            if (isRunning) timeSpent++;
+        }
+    }
+
+    public IEnumerator<object?> PossibleMove()
+    {
+        while (CheckForPossibleMove() && isGamerunning)
+            yield return Wait.Seconds(StepSeconds);
+        var won = !isGamerunning;
+        if (won)
+        {
+            Log.Info("GAME WIN IN TURN : " + turnCount);
+            seedItem.Add(new SeedData(game.Seed, turnCount));
+        }
+        else
+        {
+            Log.Info("NOT WINNABLE");
+        }
+        DealPlayed?.Invoke(game.Seed, won);
+        GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);
+    }
+
+    /// <summary>Makes the first move found; true if a card moved or the stock was tapped.</summary>
+    internal bool CheckForPossibleMove()
+    {
+        var waste = game.waste;
+        var wasteCard = waste.Peek();
+        if (wasteCard != null)
+        {
+            // Column first: a card kept on the table can still carry others, one on a foundation cannot.
+            var column = game.tableuCardPiles.FirstOrDefault(t => t.TryPush(wasteCard));
+            if (column != null)
+            {
+                PlaceAndPush(wasteCard, column);
+                return true;
+            }
+            var foundation = game.foundationCardPiles.FirstOrDefault(f => f.TryPush(wasteCard));
+            if (foundation != null)
+            {
+                PlaceAndPush(wasteCard, foundation);
+                return true;
+            }
+        }
+
+        foreach (var column in game.tableuCardPiles)
+        {
+            var top = column.Peek();
+            if (top == null || !top.Visible) continue;
+            var foundation = game.foundationCardPiles.FirstOrDefault(f => f.TryPush(top));
+            if (foundation != null)
+            {
+                PlaceAndPush(top, foundation);
+                return true;
+            }
+            var run = column.GetVisibleCards();
+            if (run.Count == 0) continue;
+            var baseCard = run[^1];
+            // A king that already heads its own column gains nothing by moving to another empty one.
+            if (run.Count == column.Count && baseCard.Number == 13) continue;
+            var target = game.tableuCardPiles.FirstOrDefault(t => t != column && t.TryPush(baseCard));
+            if (target != null)
+            {
+                PushCard(run, target);
+                return true;
+            }
+        }
+
+        var stock = game.stock;
+        if (stock.Count == 0 && waste.Count == 0) return false;
+        if (turnCount >= MaxTurnCount) return false;
+        if (stock.Count == 0) turnCount++;
+        stock.Tap();
+        return true;
+    }
+
+    private static void PlaceAndPush(Card card, CardPile pile)
+    {
+        card.Position = pile.NextDropPoint();
+        pile.Push(card);
+    }
+
+    /// <summary>Moves a face-up run onto a column: base card first, each by a zero-length move that lands on the next frame.</summary>
+    internal void PushCard(List<Card> cardList, CardPile pile)
+    {
+        for (var i = cardList.Count - 1; i >= 0; i--)
+        {
+            var card = cardList[i];
+            Game.MoveCard(card.Object, pile.NextDropPoint(), 0f).OnComplete(() => pile.Push(card));
+        }
+    }
+
+    /// <summary>Writes the record atomically, creating the folder; a failure is logged and reported, not retried.</summary>
+    private void WriteResults(string path)
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(Host.DataPath)) throw new IOException("the host has no data folder");
+            SeedItemFile.Write(FileSystem, path, seedItem);
+        }
+        catch (Exception e) when (SeedItemFile.IsFileError(e))
+        {
+            Log.Error($"Deal tester: could not write '{path}': {e.Message}");
+            WriteFailed?.Invoke($"could not write '{path}': {e.Message}");
+            return;
+        }
+        FileWritten?.Invoke(path);
+    }
+}

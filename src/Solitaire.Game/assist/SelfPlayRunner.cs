@@ -1,0 +1,121 @@
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.Storage;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// Runs the deal tester headless: the real "Game" scene with <see cref="AIPlay"/> beside it, frames as
+/// fast as they come, each frame one 0.01 s tester step. The deals' seeds come from the pass and the
+/// deal index, so a run can be split across processes and merged into the same record.
+/// </summary>
+public sealed class SelfPlayRunner
+{
+    /// <summary>The tester's own step; one frame per step.</summary>
+    public const double StepSeconds = 0.01;
+
+    // A deal takes a few hundred frames; this only stops a tester that can no longer move on.
+    private const int FramesPerDealLimit = 5_000;
+    private const int FramesPerTurnLimit = 400;
+
+    private readonly TimeProvider clock;
+
+    public SelfPlayRunner(TimeProvider? clock = null)
+    {
+        this.clock = clock ?? TimeProvider.System;
+    }
+
+    /// <summary>The seed of deal <paramref name="dealIndex"/> of a pass: a mix of both, in the range of a random deal's seed.</summary>
+    public static int SeedFor(int pass, int dealIndex)
+    {
+        var x = ((ulong)(uint)pass << 32) | (uint)dealIndex;
+        x += 0x9E3779B97F4A7C15UL;
+        x = (x ^ (x >> 30)) * 0xBF58476D1CE4E5B9UL;
+        x = (x ^ (x >> 27)) * 0x94D049BB133111EBUL;
+        x ^= x >> 31;
+        return (int)(x % int.MaxValue);
+    }
+
+    /// <summary>Plays the run to its written file; <paramref name="progress"/> hears after every deal.</summary>
+    public SelfPlayResult Run(SelfPlayOptions options, Action<SelfPlayProgress>? progress = null)
+    {
+        var total = options.DealCount;
+        var started = clock.GetTimestamp();
+        var nextDeal = options.FirstDeal;
+        var seedIndex = 0;
+        int NextSeed()
+        {
+            var seeds = options.Seeds;
+            if (seeds != null && seedIndex < seeds.Count) return seeds[seedIndex++];
+            return SeedFor(options.Pass, nextDeal++);
+        }
+
+        // The hubs are static: a run owns them, as the one game of the process.
+        GameEventManager.ClearAll();
+        PopupEventManager.ClearAll();
+        MenuEventManager.ClearAll();
+        var prefs = new MemoryPreferenceStore();
+        // A store that has seen a game makes the start-up offer the new-game popup instead of dealing
+        // a first solvable game, so the tester's own first deal is the only one.
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 1);
+        var host = new HeadlessHost(prefs, dataPath: options.DataPath, step: StepSeconds);
+        var services = new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo());
+        AIPlay? tester = null;
+        Game? table = null;
+        int done = 0, won = 0;
+        string? error = null;
+        var finished = false;
+        try
+        {
+            var builder = GameApp.Register(host, services, loadTitle: false);
+            builder.Extend = (scene, game) =>
+            {
+                table = game;
+                game.NextRandomSeed = NextSeed;
+                tester = new AIPlay(game)
+                {
+                    pass = options.Pass,
+                    MaxTurnCount = options.MaxTurns,
+                    MaxCheckCount = total,
+                    cardDrawMode = options.DrawMode,
+                };
+                if (options.FileSystem != null) tester.FileSystem = options.FileSystem;
+                tester.DealPlayed += (_, win) =>
+                {
+                    done++;
+                    if (win) won++;
+                    var seconds = clock.GetElapsedTime(started).TotalSeconds;
+                    progress?.Invoke(new SelfPlayProgress(done, won, total, seconds > 0 ? done / seconds : 0));
+                };
+                tester.FileWritten += _ => finished = true;
+                tester.WriteFailed += reason =>
+                {
+                    finished = true;
+                    error = reason;
+                };
+                scene.Add(new SceneObject("AIPlay")).AddBehaviour(tester);
+            };
+            host.Scenes.LoadSceneNow(SceneNames.Game);
+            StartFirstDeal(host, table!);
+
+            var limit = (long)(total + 1) * (FramesPerDealLimit + FramesPerTurnLimit * (long)options.MaxTurns);
+            for (long frame = 0; !finished && frame < limit; frame++) host.Frame();
+            if (!finished) error = $"the tester stopped moving after {done} of {total} deals";
+            var frames = (long)Math.Round(tester!.RunSeconds / StepSeconds);
+            return new SelfPlayResult(tester.seedItem, done, won, frames, tester.OutputPath, error);
+        }
+        finally
+        {
+            host.Close();
+        }
+    }
+
+    /// <summary>Lets the start-up make its choice, closes a new-game popup it may have opened, and deals the first game.</summary>
+    private static void StartFirstDeal(HeadlessHost host, Game game)
+    {
+        host.Frames(2);
+        // An open popup pauses the stock, and a paused stock never takes the tester's taps.
+        if (game.IsPaused) PopupEventManager.TriggerStateChange(PopupState.Close, PopupType.NewGame, 0);
+        if (!game.IsDealing && !game.IsGamerunning) GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);
+    }
+}

@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Routines;
+using Solitaire.Engine.Scenes;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// Writes every card of every pile when the app pauses or the scene closes, and at start-up decides
+/// between resuming that game, offering a new one and dealing the very first one.
+/// </summary>
+public sealed class SaveGame : GameBehaviour
+{
+    public Game game;
+    public SceneTemplate cardTemplate;
+    public List<string> saveKeyList = new();
+
+    /// <summary>Suit and number of every card rebuilt by the current load, to refuse a card met twice.</summary>
+    private HashSet<(int Type, int Number)> loadedCards = new();
+
+    public SaveGame(Game game, SceneTemplate cardTemplate)
+    {
+        this.game = game;
+        this.cardTemplate = cardTemplate;
+    }
+
+    public override void InitGame()
+    {
+        saveKeyList = new List<string>();
+        StartRoutine(InitGameT());
+    }
+
+    public IEnumerator<object?> InitGameT()
+    {
+        // Every behaviour of the scene has run its InitGame by then: the piles exist, the statistics are loaded.
+        yield return Wait.EndOfFrame;
+        if (Host.Prefs.GetInt(ProfileKey.SaveGame, 0) != 1)
+        {
+            StartWithoutSave();
+            yield break;
+        }
+        Log.Info("Load Last Saved Game");
+        LoadSavedGame();
+        var count = game.AllPiles().Sum(p => p.Count);
+        if (count != DeckSize)
+        {
+            // Resuming a table that is missing cards would leave a game that can never be won.
+            Log.Warning($"Saved game holds {count} of {DeckSize} cards; starting a new game instead.");
+            DiscardSavedGame();
+            StartWithoutSave();
+            yield break;
+        }
+        yield return Wait.EndOfFrame;
+        GameEventManager.TriggerGameStateChangeEvent(GameState.RESUME);
+    }
+
+    private void StartWithoutSave()
+    {
+        if ((Stats.Instance?.TotalMatchCount ?? 0) != 0)
+        {
+            Log.Info("New Game Popup");
+            PopupEventManager.TriggerStateChange(PopupState.Open, PopupType.NewGame, 0);
+        }
+        else
+        {
+            Log.Info("First match");
+            GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.SOLVABLE);
+        }
+    }
+
+    private int DeckSize => game.Configuration.CardTypes.Count * game.Configuration.CardMaxNumber;
+
+    public override void OnGameReady()
+    {
+        base.OnGameReady();
+        Host.Prefs.SetInt(ProfileKey.SaveGame, 0);
+    }
+
+    /// <summary>A won game is over: it must not come back on the next start.</summary>
+    public override void OnGameEnd()
+    {
+        base.OnGameEnd();
+        ForgetSave();
+    }
+
+    /// <summary>The draw-mode change ends the running game: it must not come back either.</summary>
+    public override void OnCardModeToggle(CardDrawMode cardDrawMode)
+    {
+        base.OnCardModeToggle(cardDrawMode);
+        ForgetSave();
+    }
+
+    private void ForgetSave()
+    {
+        Host.Prefs.SetInt(ProfileKey.SaveGame, 0);
+        ResetOldSave();
+    }
+
+    public override void OnGameSave()
+    {
+        base.OnGameSave();
+        ResetOldSave();
+        Host.Prefs.SetInt(ProfileKey.SaveGame, 1);
+        var n = 0;
+        foreach (var pile in game.FoundationCardPiles) SavePile(pile, FoundationKey(n++));
+        n = 0;
+        foreach (var pile in game.TableauCardPiles) SavePile(pile, TableuKey(n++));
+        SavePile(game.Stock, StockKey);
+        SavePile(game.Waste, WasteKey);
+    }
+
+    private void SavePile(CardPile pile, Func<int, string> keyAt)
+    {
+        var i = pile.Count - 1;
+        foreach (var card in pile.GetCards)
+        {
+            SetSavedJson(keyAt(i), CardToJson(card));
+            i--;
+        }
+        // A save of an earlier run that was never loaded may have left more cards of this pile; the
+        // loader reads up to the first gap and would take them for cards of this save.
+        var prefs = Host.Prefs;
+        for (var k = pile.Count; prefs.HasKey(keyAt(k)); k++) prefs.DeleteKey(keyAt(k));
+    }
+
+    public void LoadSavedGame()
+    {
+        loadedCards = new HashSet<(int, int)>();
+        var n = 0;
+        foreach (var pile in game.FoundationCardPiles) LoadPile(pile, FoundationKey(n++));
+        n = 0;
+        foreach (var pile in game.TableauCardPiles) LoadPile(pile, TableuKey(n++));
+        LoadPile(game.Stock, StockKey);
+        LoadPile(game.Waste, WasteKey);
+    }
+
+    private void LoadPile(CardPile pile, Func<int, string> keyAt)
+    {
+        for (var i = 0; ; i++)
+        {
+            var key = keyAt(i);
+            var json = GetSavedJson(key);
+            if (string.IsNullOrEmpty(json)) return;
+            var card = JsonToCard(json, pile.Object, key);
+            if (card == null) continue;
+            card.Game = game;
+            pile.PushSavedCard(card);
+        }
+    }
+
+    public string CardToJson(Card card)
+    {
+        var p = card.Object.Position;
+        var saved = new SaveCard((int)card.Type, card.Number, card.Visible, new[] { p.X, p.Y, p.Z });
+        return JsonSerializer.Serialize(saved, SaveCardJsonContext.Default.SaveCard);
+    }
+
+    /// <summary>Makes a card from its stored form under <paramref name="parent"/>; null (logged) when the record cannot be a card of this deck.</summary>
+    public Card? JsonToCard(string strJson, SceneObject parent) => JsonToCard(strJson, parent, "card");
+
+    private Card? JsonToCard(string strJson, SceneObject parent, string key)
+    {
+        var saved = Parse(strJson, key);
+        if (saved == null) return null;
+        if (!IsCardOfDeck(saved))
+        {
+            Log.Warning($"Saved {key} is no card of this deck (suit {saved.Type}, number {saved.Number}); skipped.");
+            return null;
+        }
+        if (!loadedCards.Add((saved.Type, saved.Number)))
+        {
+            Log.Warning($"Saved {key} repeats {(CardType)saved.Type} {saved.Number}; skipped.");
+            return null;
+        }
+        var obj = cardTemplate.Instantiate();
+        parent.AddChild(obj);
+        obj.Position = new Vector3(saved.Pos[0], saved.Pos[1], saved.Pos[2]);
+        var card = obj.GetBehaviour<Card>()!;
+        card.InitCard((CardType)saved.Type, saved.Number, saved.Visible);
+        return card;
+    }
+
+    private static SaveCard? Parse(string strJson, string key)
+    {
+        try
+        {
+            var saved = JsonSerializer.Deserialize(strJson, SaveCardJsonContext.Default.SaveCard);
+            if (saved?.Pos is { Length: 3 }) return saved;
+            Log.Warning($"Saved {key} has no position of three numbers; skipped.");
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"Saved {key} is not valid JSON ({e.Message}); skipped.");
+        }
+        return null;
+    }
+
+    private bool IsCardOfDeck(SaveCard saved) =>
+        saved.Type >= (int)CardType.Clubs && saved.Type <= (int)CardType.Spades
+        && game.Configuration.CardTypes.Contains((CardType)saved.Type)
+        && saved.Number >= 1 && saved.Number <= game.Configuration.CardMaxNumber;
+
+    /// <summary>Throws away a saved game that cannot be resumed: its cards, its card keys and its stored moves.</summary>
+    private void DiscardSavedGame()
+    {
+        foreach (var pile in game.AllPiles())
+        {
+            foreach (var card in pile.Cards) SceneRef.Destroy(card.Object);
+            pile.Clear();
+        }
+        var prefs = Host.Prefs;
+        var keys = new List<Func<int, string>> { StockKey, WasteKey };
+        for (var n = 0; n < game.foundationCardPiles.Count; n++) keys.Add(FoundationKey(n));
+        for (var n = 0; n < game.tableuCardPiles.Count; n++) keys.Add(TableuKey(n));
+        // No pile of a save can hold more than the deck, so this reaches every key a save wrote.
+        foreach (var keyAt in keys)
+            for (var i = 0; i <= DeckSize; i++) prefs.DeleteKey(keyAt(i));
+        // The stored moves belong to the discarded game; left behind, a later resume would read them as its own.
+        for (var i = 0; prefs.HasKey(Format(ProfileKey.UndoMove, i)); i++) prefs.DeleteKey(Format(ProfileKey.UndoMove, i));
+        prefs.SetInt(ProfileKey.SaveGame, 0);
+    }
+
+    public string GetSavedJson(string strKey)
+    {
+        var value = Host.Prefs.GetString(strKey, "");
+        Host.Prefs.DeleteKey(strKey);
+        return value;
+    }
+
+    public void SetSavedJson(string strKey, string strValue)
+    {
+        Host.Prefs.SetString(strKey, strValue);
+        saveKeyList.Add(strKey);
+    }
+
+    public void ResetOldSave()
+    {
+        foreach (var key in saveKeyList) Host.Prefs.DeleteKey(key);
+        saveKeyList.Clear();
+    }
+
+    private static Func<int, string> FoundationKey(int n) => i => Format(ProfileKey.FoundationCards, n, i);
+    private static Func<int, string> TableuKey(int n) => i => Format(ProfileKey.TableuCards, n, i);
+    private static string StockKey(int i) => Format(ProfileKey.StockCards, i);
+    private static string WasteKey(int i) => Format(ProfileKey.WasteCards, i);
+
+    private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+}

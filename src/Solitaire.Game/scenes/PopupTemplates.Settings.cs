@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Solitaire.Engine.Rendering;
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.UI;
+
+namespace dravik.solitaire;
+
+public static partial class PopupTemplates
+{
+    private static readonly Vector2 SettingsPanel = new(10f, 13.4f);
+
+    /// <summary>
+    /// Settings: "Bg" holds the groups CardDraw (options "1", "3"), CardBack and Background (options
+    /// "0".."2" with thumbnails) and Sound (the switch "VuToggle").
+    /// </summary>
+    public static SceneTemplate Settings() => new(nameof(PopupType.Settings), () =>
+    {
+        var (root, menu, popup) = Root(PopupType.Settings, new SettingsMenu());
+        var bg = Panel(root, "Bg", SettingsPanel);
+        Title(bg, "Settings", 5.85f);
+
+        var draw = Group(bg, "CardDraw", 4.0f, "Cards to draw");
+        var drawOptions = new List<UIToggle>();
+        foreach (var (mode, x, text) in new[] { (1, -2.15f, "Draw one"), (3, 2.15f, "Draw three") })
+        {
+            var option = Option(draw, mode.ToString(CultureInfo.InvariantCulture), new Vector3(x, -0.35f, 0), new Vector2(4.0f, 1.2f), text, null, drawOptions);
+            option.ValueChanged += on => { if (on) menu.OnCardDraModeToggle(mode); };
+        }
+
+        var backs = Group(bg, "CardBack", 1.55f, "Card back");
+        var backOptions = new List<UIToggle>();
+        for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
+        {
+            var index = i;
+            var option = Option(backs, Index(i), new Vector3((i - 1) * 2.6f, -1.15f, 0), new Vector2(1.75f, 2.35f), "", new Sprite($"back/{i}"), backOptions);
+            option.ValueChanged += on => { if (on) menu.OnChangeCardBack(index); };
+        }
+
+        var tables = Group(bg, "Background", -2.55f, "Table");
+        var tableOptions = new List<UIToggle>();
+        for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
+        {
+            var index = i;
+            var option = Option(tables, Index(i), new Vector3((i - 1) * 2.9f, -1.05f, 0), new Vector2(2.6f, 1.75f), "", new Sprite($"bg/{i}"), tableOptions);
+            option.ValueChanged += on => { if (on) menu.OnChangeBackground(index); };
+        }
+
+        var sound = bg.AddChild(new SceneObject("Sound") { LocalPosition = new Vector3(0, -5.55f, 0) });
+        Label(sound, "Caption", new Vector3(-1.9f, 0, 0), "Sound", 0.6f, UiColors.PanelText, new Vector2(4.4f, 0.9f), TextAlign.Left);
+        var toggle = Switch(sound, new Vector3(2.9f, 0, 0));
+        toggle.toggleEvent.AddListener(menu.OnSoundToggle);
+
+        CloseButton(root, popup, SettingsPanel);
+        return root;
+    });
+
+    private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A named group with its caption above the options.</summary>
+    private static SceneObject Group(SceneObject bg, string name, float y, string caption)
+    {
+        var group = bg.AddChild(new SceneObject(name) { LocalPosition = new Vector3(0, y, 0) });
+        Label(group, "Caption", new Vector3(0, 0.75f, 0), caption, TextSize, UiColors.MutedText, new Vector2(8.6f, 0.7f));
+        return group;
+    }
+
+    /// <summary>A radio option of a group; every option of the group shares <paramref name="group"/>.</summary>
+    private static UIToggle Option(SceneObject parent, string name, Vector3 at, Vector2 size, string text, Sprite? sprite, List<UIToggle> group)
+    {
+        var toggle = parent.AddChild(new SceneObject(name) { LocalPosition = at })
+            .AddBehaviour(new UIToggle(size, text, UiColors.Option, UiColors.OptionOn, text.Length > 0 ? UiColors.PanelText : Palette.Text, 0.55f) { Sprite = sprite, Group = group });
+        group.Add(toggle);
+        return toggle;
+    }
+
+    /// <summary>The on/off switch "VuToggle": a rounded track, a sliding knob and its two marker places.</summary>
+    private static VuToggle Switch(SceneObject parent, Vector3 at)
+    {
+        var obj = parent.AddChild(new SceneObject("VuToggle") { LocalPosition = at });
+        var track = obj.AddBehaviour(new UIImage(new Vector2(2.1f, 1.0f), UiColors.SwitchOn) { CornerRadius = 0.5f, RaycastTarget = true });
+        var off = obj.AddChild(new SceneObject("Off") { LocalPosition = new Vector3(-0.55f, 0, 0) });
+        var on = obj.AddChild(new SceneObject("On") { LocalPosition = new Vector3(0.55f, 0, 0) });
+        var knob = obj.AddChild(new SceneObject("Knob") { LocalPosition = on.LocalPosition });
+        knob.AddBehaviour(new UIImage(new Vector2(0.8f, 0.8f), UiColors.Knob) { CornerRadius = 0.4f });
+        return obj.AddBehaviour(new VuToggle
+        {
+            background = track,
+            knobb = knob,
+            offTransform = off,
+            onTransform = on,
+            toggleState = ToggleState.ON,
+            onStateColor = UiColors.SwitchOn,
+            offStateColor = UiColors.SwitchOff,
+        });
+    }
+}

@@ -1,0 +1,81 @@
+using Solitaire.Engine.Routines;
+using Solitaire.Engine.Scenes;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// Shows and hides the popups: every popup event starts one routine that, a frame or a delay later,
+/// hides the layover (close) or shows it and creates the popup from its template (open).
+/// </summary>
+public sealed class PopupManager : Behaviour
+{
+    /// <summary>One template per <see cref="PopupType"/>, in enum order.</summary>
+    public SceneTemplate[] popupTemplates;
+
+    /// <summary>Dims and blocks the screen behind the popups.</summary>
+    public SceneObject? layover;
+
+    public PopupManager(SceneTemplate[] popupTemplates, SceneObject? layover)
+    {
+        this.popupTemplates = popupTemplates;
+        this.layover = layover;
+    }
+
+    public override void OnSceneStart() => PopupEventManager.AddStateChangeEvent(OnPopuupStateChange);
+
+    public override void OnSceneDestroy() => PopupEventManager.RemoveStateChange(OnPopuupStateChange);
+
+    public void OnPopuupStateChange(PopupState state, PopupType popupType, float delay)
+    {
+        StartRoutine(ShowPopup(state, popupType, delay));
+    }
+
+    public IEnumerator<object?> ShowPopup(PopupState state, PopupType popupType, float delay)
+    {
+        // Even a zero wait resumes on a later frame, never inside the trigger.
+        yield return Wait.Seconds(Math.Max(0f, delay));
+        switch (state)
+        {
+            case PopupState.Close:
+                layover?.SetActive(false);
+                break;
+            case PopupState.Open:
+                layover?.SetActive(true);
+                var index = (int)popupType;
+                if (index < 0 || index >= popupTemplates.Length)
+                {
+                    Solitaire.Engine.Logging.Log.Warning($"PopupManager: no template for {popupType}");
+                    break;
+                }
+                Object.AddChild(popupTemplates[index].Instantiate(), keepWorldPosition: false);
+                break;
+        }
+    }
+
+    /// <summary>Esc does what the newest popup's close button does, when that button is shown.</summary>
+    public override void Update()
+    {
+        if (Host.Input.KeyPressed("escape")) CloseTopmost();
+    }
+
+    /// <summary>The newest popup that is neither closing nor being destroyed, or null.</summary>
+    public Popup? Topmost()
+    {
+        var children = Object.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (child.IsDestroyPending) continue;
+            var popup = child.GetBehaviour<Popup>();
+            if (popup != null && !popup.IsClosing) return popup;
+        }
+        return null;
+    }
+
+    public void CloseTopmost()
+    {
+        var popup = Topmost();
+        // The new game popup hides its close button when there is no game to go back to.
+        if (popup?.Object.Find("Close") is { ActiveInHierarchy: true }) popup.Close();
+    }
+}

@@ -1,0 +1,24 @@
+using Solitaire.Engine.Audio;
+using Solitaire.Engine.Scenes;
+
+namespace dravik.solitaire;
+
+/// <summary>Base of a popup's content; sits beside the <see cref="Popup"/> on the popup's root.</summary>
+public abstract class PopupMenu : Behaviour
+{
+    public override void OnSceneStart() => InitMenu();
+
+    /// <summary>Fills in the content when the popup is created.</summary>
+    protected virtual void InitMenu() { }
+
+    /// <summary>Called by the opening animation when it ends: the popup takes input from here on.</summary>
+    protected internal virtual void InitMenuDone() { }
+
+    protected void Close() => Object.GetBehaviour<Popup>()?.Close();
+
+    /// <summary>The click of the menu's own audio source, when sound is on.</summary>
+    protected void PlayClick()
+    {
+        if (Settings.Instance.Sound) Object.GetBehaviour<AudioSource>()?.Play();
+    }
+}
