@@ -10,8 +10,10 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, bool> bools = new();
     private AnimationClip? current;
+    private (float At, Action Action)[] events = Array.Empty<(float, Action)>();
     private double elapsed;
     private int nextEvent;
+    private long playFrame = -1;
 
     /// <summary>Called when a bool parameter changes value.</summary>
     public Action<Animator, string, bool>? BoolChanged { get; set; }
@@ -30,7 +32,7 @@ public sealed class Animator : Behaviour
 
     public void SetBool(string name, bool value)
     {
-        if (GetBool(name) == value && bools.ContainsKey(name)) return;
+        if (GetBool(name) == value) return; // an unset parameter is false already
         bools[name] = value;
         BoolChanged?.Invoke(this, name, value);
     }
@@ -44,7 +46,10 @@ public sealed class Animator : Behaviour
         current = clip;
         elapsed = 0;
         nextEvent = 0;
-        clip.Events.Sort((a, b) => a.At.CompareTo(b.At));
+        // A stable order: events at the same time fire in the order they were added.
+        events = clip.Events.OrderBy(e => e.At).ToArray();
+        // The clip's time counts from now: the delta of a frame already under way passed before it began.
+        playFrame = IsStarted && Object.Scene != null ? Object.Scene.Host.Clock.Frame : -1;
         clip.Sample?.Invoke(0f);
     }
 
@@ -55,10 +60,10 @@ public sealed class Animator : Behaviour
 
     public override void Update()
     {
-        if (current == null) return;
+        if (current == null || Host.Clock.Frame == playFrame) return;
         elapsed += Host.Clock.DeltaTime;
         var clip = current;
-        var t = clip.Duration <= 0 ? 1f : (float)Math.Min(1.0, elapsed / clip.Duration);
+        var t = elapsed >= clip.Duration - Timing.Clock.Tolerance ? 1f : (float)(elapsed / clip.Duration);
         clip.Sample?.Invoke(t);
         FireEvents(clip, t);
         if (t >= 1f && current == clip)
@@ -79,9 +84,9 @@ public sealed class Animator : Behaviour
 
     private void FireEvents(AnimationClip clip, float t)
     {
-        while (nextEvent < clip.Events.Count && clip.Events[nextEvent].At <= t && current == clip)
+        while (current == clip && nextEvent < events.Length && events[nextEvent].At <= t)
         {
-            var e = clip.Events[nextEvent++];
+            var e = events[nextEvent++];
             e.Action();
         }
     }

@@ -55,6 +55,8 @@ public sealed class AdvertOverlay : Behaviour, IPointerHandler
         if (closing) return;
         closing = true;
         Object.Scene?.Destroy(Object);
-        closed();
     }
+
+    /// <summary>Also when the scene goes away under the advert, so the placement is ready again.</summary>
+    public override void OnSceneDestroy() => closed();
 }

@@ -2,7 +2,7 @@ using Solitaire.Engine.Scenes;
 
 namespace dravik.solitaire;
 
-/// <summary>Keyboard shortcuts of the table: Ctrl+Z undo, H hint, N new game.</summary>
+/// <summary>Keyboard shortcuts of the table: Ctrl+Z undo, H hint, N new game; ignored while a popup is open.</summary>
 public sealed class GameShortcuts : Behaviour
 {
     private readonly HudParts hud;
@@ -15,6 +15,8 @@ public sealed class GameShortcuts : Behaviour
     public override void Update()
     {
         var input = Host.Input;
+        // With a popup open the table's shortcuts wait, as its buttons do behind the layover.
+        if (PopupQuery.OpenPopups(Object.Scene).Any()) return;
         if (input.KeyPressed("ctrl+z")) hud.Button("Undo")?.Click();
         if (input.KeyPressed("h")) hud.Button("Hint")?.Click();
         if (input.KeyPressed("n")) hud.Button("NewGame")?.Click();

@@ -30,7 +30,7 @@ public static class StateDump
             w.WriteNumber("time", scene?.FindFirst<GameTime>()?.Time ?? 0);
             w.WriteNumber("undoCount", UndoController.Instance?.undoCount ?? 0);
             w.WriteStartArray("popups");
-            foreach (var name in OpenPopups(scene)) w.WriteStringValue(name);
+            foreach (var name in PopupQuery.OpenPopups(scene)) w.WriteStringValue(name);
             w.WriteEndArray();
             w.WriteBoolean("solveShown", scene?.FindFirst<AutoComplete>()?.IsShown ?? false);
             w.WriteStartObject("piles");
@@ -66,18 +66,6 @@ public static class StateDump
     }
 
     private static double Round(float v) => Math.Round(v, 3);
-
-    /// <summary>Open popups: the children of "Popups" that are live and not closing.</summary>
-    public static IEnumerable<string> OpenPopups(Scene? scene)
-    {
-        var root = scene?.FindPath("Popups");
-        if (root == null) yield break;
-        foreach (var child in root.Children)
-        {
-            if (child.IsDestroyPending || !child.ActiveInHierarchy) continue;
-            if (child.Behaviours.Any(b => b.GetType().Name == "Popup")) yield return child.Name;
-        }
-    }
 
     /// <summary>Paths of the clickable UI that is live now.</summary>
     public static IEnumerable<string> ActiveButtons(Scene? scene)

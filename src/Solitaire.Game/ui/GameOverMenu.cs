@@ -21,6 +21,8 @@ public sealed class GameOverMenu : PopupMenu
 
     public void Next()
     {
+        // A second click during the closing animation would queue a second new game popup.
+        if (Object.GetBehaviour<Popup>() is { IsClosing: true }) return;
         PopupEventManager.TriggerStateChange(PopupState.Open, PopupType.NewGame, 0.5f);
         Close();
     }

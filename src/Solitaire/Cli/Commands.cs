@@ -7,7 +7,7 @@ internal static class Commands
 
     public static int Script(CommandContext context) => ScriptCommand.Run(context);
 
-    public static int Selfplay(CommandContext context) => NotAvailable("selfplay", context);
+    public static int Selfplay(CommandContext context) => SelfPlayCommand.Run(context);
 
     public static int Bench(CommandContext context) => NotAvailable("bench", context);
 

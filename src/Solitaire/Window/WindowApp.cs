@@ -57,12 +57,15 @@ internal sealed class WindowApp
     private int Open(CommandContext context)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(multisample: true, context.Error)) return ExitNoWindow;
+        var gl = GlInfo.Renderer();
+        if (GlInfo.IsSoftware(gl))
         {
-            context.Error.WriteLine($"solitaire: cannot open a window: the display '{DisplayName()}' refused an OpenGL window (see the messages above)");
-            return ExitNoWindow;
+            // On a CPU rasteriser 4x multisampling more than doubles the cost of every frame; smooth
+            // edges are not worth that, so the window is opened again without it.
+            Log.Info($"window: software OpenGL ({gl}); reopening without multisampling");
+            Raylib.CloseWindow();
+            if (!OpenWindow(multisample: false, context.Error)) return ExitNoWindow;
         }
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         // Escape belongs to the game (back / close a popup), not to raylib's quit.
@@ -91,6 +94,17 @@ internal sealed class WindowApp
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static bool OpenWindow(bool multisample, TextWriter error)
+    {
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (Raylib.IsWindowReady()) return true;
+        error.WriteLine($"solitaire: cannot open a window: the display '{DisplayName()}' refused an OpenGL window (see the messages above)");
+        return false;
     }
 
     private void Loop(Host host, SceneRenderer renderer)

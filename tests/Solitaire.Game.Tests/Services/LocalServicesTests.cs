@@ -114,6 +114,19 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
+    public void An_advert_left_open_when_the_scene_changes_does_not_block_later_adverts()
+    {
+        using var t = new TestTable();
+        var ads = new HouseAdService(t.Host);
+        ads.Initialize("game", false);
+        ads.GetPlacementContent("video")!.Show();
+        t.Host.Scenes.LoadSceneNow(SceneNames.MainMenu);
+        Assert.True(ads.IsReady("video"));
+        ads.GetPlacementContent("video")!.Show();
+        Assert.NotNull(t.Scene.FindPath(AdvertOverlay.ObjectName));
+    }
+
+    [Fact]
     public void The_local_services_write_analytics_into_the_data_folder()
     {
         var host = new HeadlessHost(new MemoryPreferenceStore(), dataPath: folder);

@@ -50,10 +50,17 @@ public static class UiDriver
         t.Host.Advance(AnimationSeconds);
     }
 
-    /// <summary>Lets the start-up decisions run, then deals a known game and waits until it is ready.</summary>
+    /// <summary>Lets the start-up decisions run (closing a new game popup they open), then deals a known game and waits until it is ready.</summary>
     public static void StartGame(this TestTable t, int seed = 1234, CardDrawMode mode = CardDrawMode.ONE)
     {
         t.Host.Frames(3);
+        // A start-up after earlier games offers the new game popup: deal from it as a player would.
+        if (t.Popups().Contains(nameof(PopupType.NewGame)))
+        {
+            t.Host.Advance(AnimationSeconds);
+            t.Click("Popups/NewGame/Menu/Random");
+            t.Host.Advance(AnimationSeconds);
+        }
         t.Deal(seed, mode);
     }
 

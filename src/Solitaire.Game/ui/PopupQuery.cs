@@ -1,0 +1,18 @@
+using Solitaire.Engine.Scenes;
+
+namespace dravik.solitaire;
+
+/// <summary>Which popups are open: the live children of "Popups" that are not closing.</summary>
+public static class PopupQuery
+{
+    public static IEnumerable<string> OpenPopups(Scene? scene)
+    {
+        var root = scene?.FindPath("Popups");
+        if (root == null) yield break;
+        foreach (var child in root.Children)
+        {
+            if (child.IsDestroyPending || !child.ActiveInHierarchy) continue;
+            if (child.GetBehaviour<Popup>() is { IsClosing: false }) yield return child.Name;
+        }
+    }
+}
