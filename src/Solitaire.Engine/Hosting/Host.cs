@@ -81,6 +81,8 @@ public class Host
         if (IsClosed || IsPaused == pause) return;
         IsPaused = pause;
         Clock.Paused = pause;
+        // Things in flight land first, so what the behaviours save is a settled table.
+        if (pause) Tweens.FinishAll();
         BroadcastPause(pause);
         Prefs.Flush();
     }
@@ -89,6 +91,7 @@ public class Host
     public void Close()
     {
         if (IsClosed) return;
+        Tweens.FinishAll();
         if (!IsPaused) BroadcastPause(true);
         Scenes.UnloadCurrent();
         Prefs.Flush();

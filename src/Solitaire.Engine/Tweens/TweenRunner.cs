@@ -63,6 +63,27 @@ public sealed class TweenRunner
 
     public void Clear() => active.Clear();
 
+    /// <summary>
+    /// Jumps every tween to its end and runs the completions in start order, including those of tweens
+    /// the completions start (bounded, in case a completion keeps starting new ones).
+    /// </summary>
+    public void FinishAll(int maxPasses = 16)
+    {
+        for (var pass = 0; pass < maxPasses && active.Count > 0; pass++)
+        {
+            var batch = active.Where(t => !t.IsKilled && !t.Target.IsDestroyed).OrderBy(t => t.Order).ToList();
+            active.Clear();
+            foreach (var tween in batch)
+            {
+                if (tween.Local) tween.Target.LocalPosition = tween.To;
+                else tween.Target.Position = tween.To;
+                tween.IsDone = true;
+            }
+            foreach (var tween in batch)
+                if (!tween.IsKilled && !tween.Target.IsDestroyed) tween.Completion?.Invoke();
+        }
+    }
+
     /// <summary>Advances every tween to the current time, then runs the completions of those that ended.</summary>
     public void Advance()
     {

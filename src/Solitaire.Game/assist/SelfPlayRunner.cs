@@ -1,6 +1,7 @@
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Scenes;
 using Solitaire.Engine.Storage;
+using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
 
@@ -17,6 +18,7 @@ public sealed class SelfPlayRunner
     // A deal takes a few hundred frames; this only stops a tester that can no longer move on.
     private const int FramesPerDealLimit = 5_000;
     private const int FramesPerTurnLimit = 400;
+    private const string RandomDealButton = "Popups/NewGame/Menu/Random";
 
     private readonly TimeProvider clock;
 
@@ -110,12 +112,28 @@ public sealed class SelfPlayRunner
         }
     }
 
-    /// <summary>Lets the start-up make its choice, closes a new-game popup it may have opened, and deals the first game.</summary>
+    /// <summary>
+    /// Deals the first game as a player would: the start-up offers the new-game popup and "Random deal" is
+    /// clicked. Without such a popup the deal is started directly. Returns once the deal runs and no popup
+    /// pauses the table (a paused stock never takes the tester's taps).
+    /// </summary>
     private static void StartFirstDeal(HeadlessHost host, Game game)
     {
-        host.Frames(2);
-        // An open popup pauses the stock, and a paused stock never takes the tester's taps.
-        if (game.IsPaused) PopupEventManager.TriggerStateChange(PopupState.Close, PopupType.NewGame, 0);
-        if (!game.IsDealing && !game.IsGamerunning) GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);
+        const int startUpFrames = 200;
+        var clicked = false;
+        for (var i = 0; i < startUpFrames && !clicked && !game.IsDealing && !game.IsGamerunning; i++)
+        {
+            host.Frame();
+            var random = host.Scenes.Current?.FindPath(RandomDealButton)?.GetBehaviour<UIButton>();
+            if (random is not { Interactable: true } || !random.Object.ActiveInHierarchy) continue;
+            random.Click();
+            clicked = true;
+        }
+        if (!game.IsDealing && !game.IsGamerunning)
+        {
+            if (game.IsPaused) PopupEventManager.TriggerStateChange(PopupState.Close, PopupType.NewGame, 0);
+            GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);
+        }
+        host.RunUntil(() => !game.IsPaused, startUpFrames);
     }
 }

@@ -26,7 +26,8 @@ public static class HintSceneParts
     public static SceneTemplate HintCard() => new("HintCard", () =>
     {
         var obj = new SceneObject("HintCard");
-        obj.AddBehaviour(new SpriteRenderer(TableLayout.CardSize) { Layer = HintLayer, Tint = HintTint });
+        var renderer = obj.AddBehaviour(new SpriteRenderer(TableLayout.CardSize) { Layer = HintLayer });
+        renderer.Tint = HintTint;
         return obj;
     });
 }

@@ -3,16 +3,21 @@ using System.Runtime.InteropServices;
 namespace Solitaire.App.Window;
 
 /// <summary>
-/// Asks X11 and OpenGL directly whether a window can be had. The raylib build we use crashes inside
-/// InitWindow when GLFW cannot open the display, so the failure has to be caught before it.
+/// Asks the X server directly whether a window can be had, and whether OpenGL will run on a GPU. The
+/// raylib build we use crashes inside InitWindow when GLFW cannot open the display, so that failure
+/// has to be caught before it.
 /// </summary>
 internal static partial class NativeDisplayProbe
 {
     private const string X11Library = "libX11.so.6";
 
-    /// <summary>Why no window can be opened on this display, or null when it can be tried.</summary>
-    public static string? Problem(string displayName)
+    // Extensions through which GL reaches a GPU: Mesa's direct rendering, or NVIDIA's own driver.
+    private static readonly string[] DirectRenderingExtensions = { "DRI3", "DRI2", "NV-GLX" };
+
+    /// <summary>Why no window can be opened on this display (null when it can be tried), and whether GL will be a CPU rasteriser.</summary>
+    public static string? Problem(string displayName, out bool softwareGl)
     {
+        softwareGl = false;
         if (!OperatingSystem.IsLinux()) return null;
         if (!NativeLibrary.TryLoad(X11Library, out var x11))
             return $"the X11 client library ({X11Library}) is not installed";
@@ -23,6 +28,7 @@ internal static partial class NativeDisplayProbe
                 return displayName.Length > 0
                     ? $"cannot connect to the X display '{displayName}'"
                     : "no X display to connect to (this build draws through X11; set DISPLAY, e.g. to an XWayland display)";
+            softwareGl = !HasAnyExtension(display, DirectRenderingExtensions);
             XCloseDisplay(display);
         }
         finally
@@ -35,9 +41,19 @@ internal static partial class NativeDisplayProbe
         return null;
     }
 
+    private static bool HasAnyExtension(IntPtr display, string[] names)
+    {
+        foreach (var name in names)
+            if (XQueryExtension(display, name, out _, out _, out _) != 0) return true;
+        return false;
+    }
+
     [LibraryImport(X11Library)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport(X11Library)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

@@ -46,27 +46,24 @@ internal sealed class WindowApp
             context.Error.WriteLine($"solitaire: cannot open a window: {why}");
             return ExitNoWindow;
         }
-        if (NativeDisplayProbe.Problem(DisplayName()) is { } problem)
+        if (NativeDisplayProbe.Problem(DisplayName(), out var softwareGl) is { } problem)
         {
             context.Error.WriteLine($"solitaire: cannot open a window: {problem}");
             return ExitNoWindow;
         }
-        return new WindowApp(options).Open(context);
+        return new WindowApp(options).Open(context, multisample: !softwareGl);
     }
 
-    private int Open(CommandContext context)
+    private int Open(CommandContext context, bool multisample)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(multisample: true, context.Error)) return ExitNoWindow;
+        // On a CPU rasteriser 4x multisampling more than doubles the cost of every frame. It has to be
+        // decided before the window opens: raylib keeps config flags once set, so a window cannot be
+        // reopened without it.
+        if (!multisample) Log.Info("window: the X server offers no direct rendering (DRI2/DRI3/NV-GLX), so OpenGL runs on the CPU; multisampling is left off");
+        if (!OpenWindow(multisample, context.Error)) return ExitNoWindow;
         var gl = GlInfo.Renderer();
-        if (GlInfo.IsSoftware(gl))
-        {
-            // On a CPU rasteriser 4x multisampling more than doubles the cost of every frame; smooth
-            // edges are not worth that, so the window is opened again without it.
-            Log.Info($"window: software OpenGL ({gl}); reopening without multisampling");
-            Raylib.CloseWindow();
-            if (!OpenWindow(multisample: false, context.Error)) return ExitNoWindow;
-        }
+        Log.Info($"window: OpenGL renderer '{gl}'{(multisample && GlInfo.IsSoftware(gl) ? " (software, with multisampling: drawing is slow)" : "")}");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         // Escape belongs to the game (back / close a popup), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -58,7 +58,9 @@ public sealed class RoutineTests
     public void AWaitThatIsAlreadyOverStillResumesOnlyInTheNextFrame(string kind)
     {
         world.Host.Frame();
-        owner.DuringNextUpdate(() => owner.StartRoutine(Steps(ShortWait(kind), ShortWait(kind))));
+        // Started from a tween completion, so the same frame's routine phase is still to come.
+        world.Host.Tweens.Move(owner.Object, owner.Object.Position, 0f)
+            .OnComplete(() => owner.StartRoutine(Steps(ShortWait(kind), ShortWait(kind))));
 
         world.Host.Frames(3);
 

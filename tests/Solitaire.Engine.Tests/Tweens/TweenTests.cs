@@ -126,19 +126,43 @@ public sealed class TweenTests
         Assert.Equal(completedAt, resumedAt); // the same game time, the same frame
     }
 
-    [Fact]
-    public void AZeroLengthTweenCompletesOnTheNextFrameNotInTheCall()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AZeroLengthTweenCompletesOnTheNextFrameNotInTheCall(bool fromAPress)
     {
         var completed = false;
-        var tween = Tweens.Move(mover, new Vector3(4, 4, 4), 0f).OnComplete(() => completed = true);
-
+        Tween? tween = null;
+        void Begin()
+        {
+            tween = Tweens.Move(mover, new Vector3(4, 4, 4), 0f).OnComplete(() => completed = true);
+            Assert.False(completed);
+            Assert.False(tween.IsDone);
+        }
+        if (fromAPress)
+        {
+            // The input phase comes before the tween pass of the same frame.
+            mover.AddBehaviour(new Solitaire.Engine.Physics.BoxCollider2D(Vector2.One));
+            mover.AddBehaviour(new PressAction(Begin));
+            world.Press(Vector2.Zero);
+        }
+        else
+        {
+            Begin();
+        }
         Assert.False(completed);
-        Assert.False(tween.IsDone);
         Assert.Equal(Vector3.Zero, mover.Position);
 
         world.Host.Frame();
         Assert.True(completed);
         Assert.Equal(new Vector3(4, 4, 4), mover.Position);
+    }
+
+    private sealed class PressAction : Behaviour, Solitaire.Engine.Input.IPointerHandler
+    {
+        private readonly Action action;
+        public PressAction(Action action) => this.action = action;
+        public void OnPress(Vector2 point) => action();
     }
 
     [Fact]

@@ -126,3 +126,40 @@ public class FaultTests
         Assert.Equal(JsonValueKind.Array, doc.RootElement.GetProperty("reAdjustCards").ValueKind);
     }
 }
+
+public class SaveDuringFlightTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_app_while_cards_fly_saves_them_where_they_land(bool drawThree)
+    {
+        var mode = drawThree ? CardDrawMode.THREE : CardDrawMode.ONE;
+        TableSnapshot landed;
+        using (var reference = new TestTable())
+        {
+            reference.Deal(42, mode);
+            reference.TapStock();
+            reference.TapStock();
+            landed = new TableSnapshot(reference);
+        }
+        var prefs = new MemoryPreferenceStore();
+        using (var t = new TestTable(prefs))
+        {
+            t.Deal(42, mode);
+            t.TapStock();
+            var stock = TestTable.Flat(t.Stock.Object.Position);
+            t.Press(stock);
+            t.Release(stock); // the second draw is in the air now
+            Assert.True(t.Game.CardsInFlight);
+            t.Host.Close();
+        }
+        using var again = new TestTable(prefs);
+        again.Settle();
+        new TableSnapshot(again).AssertSame(landed, context: "resumed table");
+        Assert.Equal(2, again.Undo.undoCount);
+        while (again.Undo.undoCount > 0) { again.Undo.UndoLastMove(); again.Settle(); }
+        Assert.Equal(24, again.Stock.Count);
+        Assert.Equal(0, again.Waste.Count);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Solitaire.Tests.Support;
+
+/// <summary>A private virtual X display for window tests, on the first free display number.</summary>
+public sealed class XvfbServer : IDisposable
+{
+    public const int ScreenWidth = 1280;
+    public const int ScreenHeight = 1024;
+
+    private readonly Process process;
+
+    private XvfbServer(Process process, int number)
+    {
+        this.process = process;
+        Number = number;
+    }
+
+    public int Number { get; }
+
+    public string Display => $":{Number}";
+
+    /// <summary>Starts Xvfb and waits for its socket; null (with the reason) when none could be started.</summary>
+    public static XvfbServer? TryStart(string xvfb, out string reason)
+    {
+        // Away from the numbers desktop sessions and the screenshot tool use; a taken number is skipped.
+        for (var n = 140; n < 240; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var info = new ProcessStartInfo(xvfb)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
+                info.ArgumentList.Add(a);
+            var process = Process.Start(info);
+            if (process == null) continue;
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                Thread.Sleep(50);
+            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                reason = "";
+                return new XvfbServer(process, n);
+            }
+            StopQuietly(process);
+        }
+        reason = "no free display number in :140..:239 where Xvfb would start";
+        return null;
+    }
+
+    public void Dispose() => StopQuietly(process);
+
+    private static void StopQuietly(Process p)
+    {
+        try
+        {
+            if (!p.HasExited)
+            {
+                p.Kill();
+                p.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        p.Dispose();
+    }
+}
