@@ -12,6 +12,7 @@ public sealed class Scene
     private readonly List<SceneObject> roots = new();
     private readonly List<SceneObject> pendingDestroys = new();
     private readonly List<(double dueTime, SceneObject target)> timedDestroys = new();
+    private readonly List<Behaviour> updateList = new();
 
     public Scene(string name, Host host)
     {
@@ -138,14 +139,27 @@ public sealed class Scene
             if (c.Scene == this) StartObject(c);
     }
 
+    /// <summary>
+    /// Runs Update on every started, enabled behaviour of the active objects, in tree order. The list is
+    /// taken before the first call (objects made during the pass wait for the next frame) and reused,
+    /// because this runs every frame and the deal tester runs millions of frames.
+    /// </summary>
     internal void UpdateAll()
     {
-        foreach (var o in AllObjects())
-        {
-            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (var b in o.Behaviours.ToArray())
-                if (b.IsStarted && b.Enabled && !b.IsDestroyed) b.Update();
-        }
+        updateList.Clear();
+        foreach (var r in roots) CollectActive(r);
+        foreach (var b in updateList)
+            if (b.IsStarted && b.Enabled && !b.IsDestroyed && b.Object.ActiveInHierarchy) b.Update();
+        updateList.Clear();
+    }
+
+    private void CollectActive(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++) updateList.Add(behaviours[i]);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) CollectActive(children[i]);
     }
 
     /// <summary>Applies the destroys asked for during the frame, in the order they were asked.</summary>

@@ -9,8 +9,12 @@ internal static class Colors
     public static Color ToColor(Rgba c, float opacity = 1f) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * Math.Clamp(opacity, 0f, 1f)), 0f, 255f));
 
-    /// <summary>Hovered: towards white, so dark and light buttons both visibly react.</summary>
-    public static Rgba Lighter(Rgba c) => Mix(c, Rgba.White.WithAlpha(c.A), 0.18f);
+    /// <summary>Hovered: towards white and more opaque, so dark, light and see-through buttons all visibly react.</summary>
+    public static Rgba Lighter(Rgba c)
+    {
+        var lighter = Mix(c, Rgba.White.WithAlpha(c.A), 0.18f);
+        return lighter.WithAlpha((byte)(c.A + (255 - c.A) * 0.12f));
+    }
 
     public static Rgba Darker(Rgba c) => c.Scale(0.78f);
 

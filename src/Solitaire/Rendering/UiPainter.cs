@@ -98,7 +98,11 @@ internal sealed class UiPainter
         text.Draw(toggle.Text, Centre(band), MathF.Min(size, band.Height * 0.8f), rect.Width - 2f * Padding(rect), TextAlign.Center, ink);
     }
 
-    /// <summary>Icon and caption inside a button: the icon alone centred, above the caption on a tall button, left of it on a wide one.</summary>
+    /// <summary>
+    /// Icon and caption inside a button: the icon alone centred; above the caption on a button less
+    /// than twice as wide as high (toolbar buttons, decided by shape so a row of them matches); beside
+    /// it on a wider one.
+    /// </summary>
     private void DrawContent(Rectangle rect, string? icon, string caption, float fontSize, Color ink)
     {
         var pad = Padding(rect);
@@ -113,19 +117,20 @@ internal sealed class UiPainter
             IconPainter.Draw(icon!, Centre(rect), MathF.Min(rect.Width, rect.Height) * 0.62f, ink);
             return;
         }
-        if (rect.Height >= rect.Width * 0.8f)
+
+        if (rect.Width >= rect.Height * 2f)
         {
-            var side = MathF.Min(rect.Height * 0.52f, rect.Width - 2f * pad);
-            IconPainter.Draw(icon!, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height * 0.38f), side, ink);
-            var captionSize = MathF.Min(fontSize, rect.Height * 0.22f);
-            text.Draw(caption, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height * 0.8f), captionSize, rect.Width - 2f * pad, TextAlign.Center, ink);
+            var iconSide = MathF.Min(rect.Height * 0.62f, rect.Width * 0.4f);
+            var left = rect.X + pad + iconSide + pad * 0.5f;
+            var right = rect.X + rect.Width - pad;
+            IconPainter.Draw(icon!, new Vector2(rect.X + pad + iconSide / 2f, rect.Y + rect.Height / 2f), iconSide, ink);
+            text.Draw(caption, new Vector2((left + right) / 2f, rect.Y + rect.Height / 2f), fontSize, MathF.Max(1f, right - left), TextAlign.Center, ink);
             return;
         }
-        var iconSide = MathF.Min(rect.Height * 0.62f, rect.Width * 0.4f);
-        IconPainter.Draw(icon!, new Vector2(rect.X + pad + iconSide / 2f, rect.Y + rect.Height / 2f), iconSide, ink);
-        var left = rect.X + pad + iconSide + pad * 0.5f;
-        var right = rect.X + rect.Width - pad;
-        text.Draw(caption, new Vector2((left + right) / 2f, rect.Y + rect.Height / 2f), fontSize, MathF.Max(1f, right - left), TextAlign.Center, ink);
+        var stackedIcon = MathF.Min(rect.Height * 0.48f, rect.Width - 2f * pad);
+        IconPainter.Draw(icon!, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height * 0.37f), stackedIcon, ink);
+        var captionSize = MathF.Min(fontSize, rect.Height * 0.24f);
+        text.Draw(caption, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height * 0.79f), captionSize, rect.Width - 2f * pad, TextAlign.Center, ink);
     }
 
     private Rectangle ToggleSpriteRect(UIToggle toggle, in ViewTransform view)

@@ -50,15 +50,29 @@ internal sealed class WindowInput
 
     private bool CollectKeys(PointerInput input)
     {
+        // raylib's queue keeps a press even when the release came in the same poll (a quick tap, a
+        // key sent by a tool), which IsKeyPressed would miss. A Ctrl pressed before Z in the same
+        // poll counts as held.
         var any = false;
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        FullscreenToggled = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.LeftControl or KeyboardKey.RightControl: ctrl = true; break;
+                case KeyboardKey.Z when ctrl: any |= Key(input, "ctrl+z"); break;
+                case KeyboardKey.H when !ctrl: any |= Key(input, "h"); break;
+                case KeyboardKey.N when !ctrl: any |= Key(input, "n"); break;
+                case KeyboardKey.Escape: any |= Key(input, "escape"); break;
+                case KeyboardKey.F11:
+                    FullscreenToggled = true;
+                    any |= Key(input, "f11");
+                    break;
+            }
+        }
         // Holding Ctrl+Z repeats the undo, as desktop programs do.
-        if (ctrl && (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressedRepeat(KeyboardKey.Z))) any |= Key(input, "ctrl+z");
-        if (!ctrl && Raylib.IsKeyPressed(KeyboardKey.H)) any |= Key(input, "h");
-        if (!ctrl && Raylib.IsKeyPressed(KeyboardKey.N)) any |= Key(input, "n");
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) any |= Key(input, "escape");
-        FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11);
-        if (FullscreenToggled) any |= Key(input, "f11");
+        if (ctrl && Raylib.IsKeyPressedRepeat(KeyboardKey.Z)) any |= Key(input, "ctrl+z");
         return any;
     }
 

@@ -93,20 +93,23 @@ public sealed class HostTests
         Assert.Equal(gameTime + HeadlessHost.DefaultStep, Host.Clock.Time, 9);
     }
 
-    [Fact]
-    public void APausedGameHoldsItsTweens()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PausingOrClosingLandsTheTweensInFlightBeforeAnyoneHearsOfIt(bool close)
     {
         var mover = world.Add("Mover").Object;
-        Host.Tweens.Move(mover, new Vector3(10, 0, 0), 1f);
-        Host.Frames(30);
+        var other = world.Add("Other").Object;
+        Host.Tweens.Move(mover, new Vector3(10, 0, 0), 1f).OnComplete(() => world.Journal.Add("landed Mover"));
+        Host.Tweens.Move(other, new Vector3(0, 4, 0), 0.5f).OnComplete(() => world.Journal.Add("landed Other"));
+        Host.Frames(10);
 
-        Host.SetPaused(true);
-        Host.Frames(120);
-        Assert.Equal(5f, mover.Position.X, 0.01f);
+        if (close) Host.Close();
+        else Host.SetPaused(true);
 
-        Host.SetPaused(false);
-        Host.Frames(15);
-        Assert.Equal(7.5f, mover.Position.X, 0.01f);
+        Assert.Equal(new Vector3(10, 0, 0), mover.Position);
+        Assert.Equal(new[] { "landed Mover", "landed Other", "pause Mover True", "pause Other True" },
+            world.Journal.Where(l => l.StartsWith("landed", StringComparison.Ordinal) || l.StartsWith("pause", StringComparison.Ordinal)));
     }
 
     [Fact]

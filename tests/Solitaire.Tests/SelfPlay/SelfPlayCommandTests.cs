@@ -1,0 +1,50 @@
+namespace Solitaire.Tests.SelfPlay;
+
+/// <summary>The selfplay command as a process: results file, exit codes, and --jobs.</summary>
+public sealed class SelfPlayCommandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("selfplay-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_merged_file_is_the_same_for_one_process_and_for_two()
+    {
+        string Play(int jobs)
+        {
+            var data = Path.Combine(folder, "jobs" + jobs);
+            var (code, output, error) = SelfPlayProcess.Run("selfplay", "--deals", "24", "--jobs", jobs.ToString(), "--data-dir", data);
+            Assert.True(code == 0, error);
+            var path = Path.Combine(data, "Solitaire", "Data", "1.txt");
+            Assert.Contains("file:  " + path, output);
+            Assert.Contains("deals: 24", output);
+            Assert.Contains("selfplay: 24/24 deals", error);
+            return File.ReadAllText(path);
+        }
+
+        var one = Play(1);
+        Assert.Contains("\"SolvableList\":[{", one);
+        Assert.Equal(one, Play(2));
+    }
+
+    [Fact]
+    public void A_results_file_that_cannot_be_written_exits_with_1()
+    {
+        File.WriteAllText(Path.Combine(folder, "Solitaire"), "in the way");
+
+        var (code, _, error) = SelfPlayProcess.Run("selfplay", "--deals", "1", "--data-dir", folder);
+
+        Assert.Equal(1, code);
+        Assert.Contains("could not write", error);
+    }
+
+    [Fact]
+    public void A_refused_option_exits_with_2_and_says_why()
+    {
+        var (code, _, error) = SelfPlayProcess.Run("selfplay", "--deals", "0", "--data-dir", folder);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--deals must be a whole number of at least 1, not '0'", error);
+        Assert.False(Directory.Exists(Path.Combine(folder, "Solitaire")));
+    }
+}
