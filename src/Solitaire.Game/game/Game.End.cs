@@ -11,6 +11,8 @@ public sealed partial class Game
 {
     public void CheckForAutoSolve()
     {
+        // The last card of a won game also leaves nothing face down; with every card up there is nothing to solve.
+        if (tableuCardPiles.All(t => t.Count == 0)) return;
         if (tableuCardPiles.All(t => t.IsAllRevealed) && stock.Peek() == null && waste.Peek() == null)
             GameEventManager.TriggerGameStateChangeEvent(GameState.ALL_REVEALED);
     }

@@ -73,12 +73,14 @@ public sealed class GameTime : GameBehaviour
         while (true)
         {
             yield return Wait.RealSeconds(1);
+            // A second that ends after the game stopped is not play: counting it would make the shown
+            // time differ from the one the statistics recorded at the end.
+            if (!isGamerunning) yield break;
             if (!isPaused)
             {
                 time += 1;
                 Show(TimeConverter.ConvertToHHMMSS(time));
             }
-            if (!isGamerunning) yield break;
         }
     }
 

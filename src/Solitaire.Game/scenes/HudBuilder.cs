@@ -22,11 +22,11 @@ public static class HudBuilder
         var bottom = Anchored(hud, "BottomPanel", UIAnchorEdge.Bottom, new Vector2(0, TableLayout.BottomPanelHeight / 2f));
         bottom.AddBehaviour(new UIImage(new Vector2(width * 2, TableLayout.BottomPanelHeight), Palette.HudColors[0]));
 
-        var scoreObj = Anchored(hud, "Score", UIAnchorEdge.Top, new Vector2(-width / 4f - 0.3f, -TableLayout.TopPanelHeight / 2f));
-        scoreObj.AddBehaviour(new UILabel("Score  0", 0.55f, Palette.Text, new Vector2(width / 2f - 0.4f, 0.8f)) { Align = TextAlign.Left });
+        var scoreObj = Anchored(hud, "Score", UIAnchorEdge.Top, new Vector2(-width / 4f, -TableLayout.TopPanelHeight / 2f));
+        scoreObj.AddBehaviour(new UILabel("Score  0", 0.55f, Palette.Text, new Vector2(width / 2f - 0.8f, 0.8f)) { Align = TextAlign.Left });
         var score = scoreObj.AddBehaviour(new GameScore());
-        var timeObj = Anchored(hud, "Time", UIAnchorEdge.Top, new Vector2(width / 4f + 0.3f, -TableLayout.TopPanelHeight / 2f));
-        timeObj.AddBehaviour(new UILabel("00:00", 0.55f, Palette.Text, new Vector2(width / 2f - 0.4f, 0.8f)) { Align = TextAlign.Right });
+        var timeObj = Anchored(hud, "Time", UIAnchorEdge.Top, new Vector2(width / 4f, -TableLayout.TopPanelHeight / 2f));
+        timeObj.AddBehaviour(new UILabel("00:00", 0.55f, Palette.Text, new Vector2(width / 2f - 0.8f, 0.8f)) { Align = TextAlign.Right });
         var time = timeObj.AddBehaviour(new GameTime());
 
         var step = width / ButtonNames.Length;

@@ -31,8 +31,8 @@ internal sealed class SceneRenderer
     /// <summary>Drops the baked art so it is painted afresh at the new size (the window was resized).</summary>
     public void InvalidateArt() => art.Invalidate();
 
-    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(Scene? scene, Viewport viewport, int windowWidth, int windowHeight)
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing. Buttons show hover only while <paramref name="cursorInside"/>.</summary>
+    public void Draw(Scene? scene, Viewport viewport, int windowWidth, int windowHeight, bool cursorInside)
     {
         // Everything is baked before anything is drawn: baking renders off-screen, which resets the
         // scissor and would otherwise land in the middle of the frame.
@@ -70,7 +70,7 @@ internal sealed class SceneRenderer
         foreach (var (texture, dest, tint) in sprites) texture.Draw(dest, tint);
         DrawParticles(scene, view);
         var pointer = scene.Host.Input;
-        foreach (var e in elements) ui.Draw(e, view, pointer);
+        foreach (var e in elements) ui.Draw(e, view, pointer, cursorInside);
         if (clip) Raylib.EndScissorMode();
     }
 

@@ -36,14 +36,14 @@ internal sealed class UiPainter
         }
     }
 
-    public void Draw(UIElement e, in ViewTransform view, PointerInput pointer)
+    public void Draw(UIElement e, in ViewTransform view, PointerInput pointer, bool hoverable)
     {
         var opacity = e.Object.WorldOpacity;
         switch (e)
         {
             case UIImage image: DrawImage(image, view, opacity); break;
             case UILabel label: DrawLabel(label, view, opacity); break;
-            case UIButton button: DrawButton(button, view, pointer, opacity); break;
+            case UIButton button: DrawButton(button, view, pointer, hoverable, opacity); break;
             case UIToggle toggle: DrawToggle(toggle, view, opacity); break;
         }
     }
@@ -65,10 +65,10 @@ internal sealed class UiPainter
         text.Draw(label.Text, centre, label.FontSize * view.PixelsPerUnit, boxWidth, label.Align, Colors.ToColor(label.Color, opacity));
     }
 
-    private void DrawButton(UIButton button, in ViewTransform view, PointerInput pointer, float opacity)
+    private void DrawButton(UIButton button, in ViewTransform view, PointerInput pointer, bool hoverable, float opacity)
     {
         var rect = view.PixelBox(button.Object.Position, button.Size);
-        var hovered = !pointer.IsPressed && button.Bounds.Contains(pointer.Position);
+        var hovered = hoverable && !pointer.IsPressed && button.Bounds.Contains(pointer.Position);
         var fill = !button.Interactable ? Colors.Greyed(button.Color)
             : button.IsPressed ? Colors.Darker(button.Color)
             : hovered ? Colors.Lighter(button.Color)

@@ -160,7 +160,7 @@ internal sealed class WindowApp
             if (draw)
             {
                 Raylib.BeginDrawing();
-                renderer.Draw(scene, viewport, width, height);
+                renderer.Draw(scene, viewport, width, height, input.CursorInside);
                 Raylib.EndDrawing();
                 policy.Drawn(scene, now);
                 if (!firstFrameLogged)

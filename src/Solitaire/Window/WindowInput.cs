@@ -13,10 +13,19 @@ internal sealed class WindowInput
     /// <summary>F11 went down this turn; the window toggles full screen itself.</summary>
     public bool FullscreenToggled { get; private set; }
 
+    /// <summary>The mouse is over the window; a button shows its hover look only then.</summary>
+    public bool CursorInside { get; private set; }
+
     /// <summary>Queues this turn's input; true when there was any (the frame is then redrawn).</summary>
     public bool Collect(Host host, Viewport viewport)
     {
         var any = CollectKeys(host.Input);
+        bool inside = Raylib.IsCursorOnScreen();
+        if (inside != CursorInside)
+        {
+            CursorInside = inside;
+            any = true; // the hover look must go or come back
+        }
         var mouse = Raylib.GetMousePosition();
         var moved = lastMouse is not { } last || last != mouse;
         lastMouse = mouse;

@@ -213,3 +213,25 @@ public class MoveTests
         Assert.Contains("Solve Game Done", t.Logs.TakeLines());
     }
 }
+
+public class EndOfGameTests
+{
+    [Fact]
+    public void Winning_by_hand_shows_no_solve_button_and_the_clock_stops_at_the_recorded_time()
+    {
+        using var t = new TestTable();
+        t.Deal(42);
+        var a = new TableArranger(t);
+        a.Column(0, "KS").Apply(restToStock: false);
+        t.Host.Advance(2.5);
+        t.Tap(a.Parse("KS"));
+        Assert.True(t.Game.EndState);
+        var solve = t.Scene.FindFirst<AutoComplete>()!;
+        Assert.False(solve.IsShown);
+        var clock = t.Scene.FindFirst<GameTime>()!;
+        var atEnd = clock.Time;
+        t.Host.Advance(3);
+        Assert.Equal(atEnd, clock.Time);
+        Assert.Equal(atEnd, t.Prefs.GetInt("ONE_BestTime"));
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using dravik.solitaire;
+using Solitaire.Engine.Animation;
+using Solitaire.Engine.Audio;
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Input;
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.Storage;
+
+namespace Solitaire.Soak;
+
+/// <summary>
+/// One life of the app on a headless host with the real scenes and this machine's local services,
+/// over a preference store that outlives it: a close and restart makes a new host over the same store,
+/// as a new process would. Every frame run through it is followed by the table's invariant checks and
+/// a look at the log; the first failure throws <see cref="SoakViolation"/>.
+/// </summary>
+public sealed class SoakWorld : IDisposable
+{
+    private readonly long startMilliseconds;
+    private int lives;
+
+    public SoakWorld(IPreferenceStore prefs, long startMilliseconds, string? firstScene = SceneNames.Game)
+    {
+        Prefs = prefs;
+        this.startMilliseconds = startMilliseconds;
+        Logs = new LogWatch();
+        Boot(firstScene);
+    }
+
+    public IPreferenceStore Prefs { get; }
+    public HeadlessHost Host { get; private set; } = null!;
+    public ScoreLedger Ledger { get; private set; } = null!;
+    public LogWatch Logs { get; }
+
+    /// <summary>Checks every frame when true; the fault run turns it off around frames it only needs to survive.</summary>
+    public bool CheckInvariants { get; set; } = true;
+
+    public long FramesRun { get; private set; }
+    public long ChecksRun { get; private set; }
+
+    /// <summary>The table as it lay when the current deal became ready, and the state events since.</summary>
+    public TableImage? DealtTable { get; private set; }
+    public GameState? LastState { get; private set; }
+    public int Wins { get; private set; }
+    public int Deals { get; private set; }
+
+    /// <summary>Game-state subscribers counted at the first READY of this life; a later READY with more means handlers leak.</summary>
+    private int? stateSubscribersAtReady;
+
+    public Scene? Scene => Host.Scenes.Current;
+    public Game? Game => Scene?.Name == SceneNames.Game ? Scene.FindFirst<Game>() : null;
+    public bool InGame => Game != null;
+
+    public bool PopupsOpen => PopupQuery.OpenPopups(Scene).Any();
+
+    /// <summary>Nothing flies, deals, flips or is held, and no scene change waits.</summary>
+    public bool IsSettled
+    {
+        get
+        {
+            if (Host.Input.IsPressed || Host.Tweens.Any) return false;
+            var game = Game;
+            if (game == null) return true;
+            return !game.IsDealing && !Scene!.FindAll<Animator>().Any(a => a.IsPlaying && a.Object.GetBehaviour<Card>() != null);
+        }
+    }
+
+    private void Boot(string? firstScene)
+    {
+        GameEventManager.ClearAll();
+        PopupEventManager.ClearAll();
+        MenuEventManager.ClearAll();
+        // A new process reads the settings afresh from the store.
+        Settings.Bind(new MemoryPreferenceStore());
+        Settings.Bind(Prefs);
+        Host = new HeadlessHost(Prefs, new SilentAudioPlayer(), "", startMilliseconds + 7919L * lives++);
+        Ledger = new ScoreLedger(Prefs);
+        GameEventManager.AddGameStateChangeEvent(OnState);
+        stateSubscribersAtReady = null;
+        GameApp.Register(Host, GameServices.CreateLocal(Host), loadTitle: false);
+        Host.Scenes.SceneLoaded += OnSceneLoaded;
+        if (firstScene != null) Host.Scenes.LoadSceneNow(firstScene);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.Name == SceneNames.Game) Ledger.OnSceneStart();
+        stateSubscribersAtReady = null;
+    }
+
+    private void OnState(GameState state, DealMode mode)
+    {
+        LastState = state;
+        switch (state)
+        {
+            case GameState.READY:
+                Deals++;
+                var game = Game;
+                DealtTable = game == null ? null : new TableImage(game);
+                var subscribers = GameEventManager.SubscriberCounts.State;
+                stateSubscribersAtReady ??= subscribers;
+                if (subscribers > stateSubscribersAtReady)
+                    throw new SoakViolation($"{subscribers} game-state handlers at READY, {stateSubscribersAtReady} at the first READY of this scene: handlers leak");
+                break;
+            case GameState.RESUME:
+                DealtTable = null;
+                break;
+            case GameState.END:
+                Wins++;
+                DealtTable = null;
+                break;
+            case GameState.START:
+                DealtTable = null;
+                break;
+        }
+    }
+
+    /// <summary>Runs one frame, then the checks.</summary>
+    public void Frame()
+    {
+        Host.Frame();
+        FramesRun++;
+        Check();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count && !Host.IsClosed; i++) Frame();
+    }
+
+    public void Advance(double seconds) => Frames((int)Math.Ceiling(seconds / Host.Step - 1e-9));
+
+    /// <summary>Runs frames until settled (true) or <paramref name="maxFrames"/> have run (false).</summary>
+    public bool Settle(int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (IsSettled) return true;
+            Frame();
+        }
+        return IsSettled;
+    }
+
+    public void Check()
+    {
+        var error = Logs.TakeError();
+        if (error != null) throw new SoakViolation("the game logged an error: " + error);
+        if (!CheckInvariants) return;
+        ChecksRun++;
+        var v = TableInvariants.Check(this);
+        if (v != null) throw new SoakViolation(v);
+    }
+
+    public void Queue(PointerEventKind kind, Vector2 point) => Host.Input.Queue(new PointerEvent(kind, point));
+
+    public void Pointer(PointerEventKind kind, Vector2 point)
+    {
+        Queue(kind, point);
+        Frame();
+    }
+
+    public void Key(string name)
+    {
+        Host.Input.QueueKey(name);
+        Frame();
+    }
+
+    /// <summary>A press and a release at the centre of the UI at <paramref name="path"/>; false (and no click) when it is missing or hidden.</summary>
+    public bool Click(string path)
+    {
+        var obj = Scene?.FindPath(path);
+        if (obj == null || !obj.ActiveInHierarchy || obj.IsDestroyPending) return false;
+        var p = TableInvariants.Flat(obj.Position);
+        var reaches = PointerInput.HitTest(Scene!, p) == obj;
+        Pointer(PointerEventKind.Press, p);
+        Pointer(PointerEventKind.Release, p);
+        return reaches;
+    }
+
+    /// <summary>Closes the app as the window's close button does and starts it again over the same store.</summary>
+    public void Restart(string firstScene = SceneNames.Game)
+    {
+        Host.Close();
+        Check();
+        Boot(firstScene);
+        Check();
+    }
+
+    public void Dispose()
+    {
+        Logs.Dispose();
+        GameEventManager.ClearAll();
+        PopupEventManager.ClearAll();
+        MenuEventManager.ClearAll();
+    }
+}
