@@ -77,6 +77,7 @@ public sealed class SoakWorld : IDisposable
         Host = new HeadlessHost(Prefs, new SilentAudioPlayer(), "", startMilliseconds + 7919L * lives++);
         Ledger = new ScoreLedger(Prefs);
         GameEventManager.AddGameStateChangeEvent(OnState);
+        GameEventManager.AddCardDrawModeToggleEvent(_ => DealtTable = null);
         stateSubscribersAtReady = null;
         GameApp.Register(Host, GameServices.CreateLocal(Host), loadTitle: false);
         Host.Scenes.SceneLoaded += OnSceneLoaded;
@@ -104,7 +105,7 @@ public sealed class SoakWorld : IDisposable
                     throw new SoakViolation($"{subscribers} game-state handlers at READY, {stateSubscribersAtReady} at the first READY of this scene: handlers leak");
                 break;
             case GameState.RESUME:
-                DealtTable = null;
+                // The resumed game is the one dealt before the restart: undoing it all must still reach that deal.
                 break;
             case GameState.END:
                 Wins++;

@@ -36,7 +36,7 @@ public static class TableInvariants
         {
             foreach (var card in pile.Cards)
             {
-                if (card.Object.IsDestroyed || card.Object.IsDestroyPending) return $"{card} on {Name(pile)} is destroyed";
+                if (card.Object.IsDestroyed || card.Object.IsDestroyPending) return $"{card} on {Name(pile)} is destroyed ({(card.Object.IsDestroyed ? "gone" : "pending")}, dealing {game.IsDealing}, {pile.Count} cards on the pile)";
                 if (!filed.TryAdd(card, pile)) return $"{card} lies on {Name(filed[card])} and on {Name(pile)}";
                 if (card.Parent != pile) return $"{card} is on {Name(pile)} but names {(card.Parent == null ? "no pile" : Name(card.Parent))} as its pile";
                 var parent = card.Object.Parent;
@@ -110,8 +110,9 @@ public static class TableInvariants
                         var expectedY = i == 0 ? at.Y : cards[i - 1].Object.Position.Y + column.verticalCardGap;
                         if (!Near(p.X, at.X) || !Near(p.Y, expectedY)) return $"{cards[i]} is out of the fan of {Name(pile)}: {Places(pile)}";
                         break;
-                    case WasteCardPile waste:
-                        var step = (p.X - at.X) / waste.gapBetweenCards;
+                    case WasteCardPile:
+                        // The field holds its editor default until the first deal or resume sets the fan's gap.
+                        var step = (p.X - at.X) / WasteCardPile.DRAW_THREE_CARD_GAP;
                         var k = MathF.Round(step);
                         var fromTop = cards.Count - 1 - i;
                         if (!Near(p.Y, at.Y) || !Near(step, k) || k < 0 || k > 2 || (fromTop >= 3 && k != 0))

@@ -148,6 +148,13 @@ public sealed partial class Game : GameBehaviour
         dealRoutine = StartRoutine(DealCards(DealMode.RANDOM));
     }
 
+    /// <summary>The resumed game is the last one dealt, whose seed the deal stored.</summary>
+    public override void OnGameResume()
+    {
+        base.OnGameResume();
+        Seed = Host.Prefs.GetInt(ProfileKey.SavedSeed, 0);
+    }
+
     private void ChooseSeed(DealMode dealMode)
     {
         switch (dealMode)

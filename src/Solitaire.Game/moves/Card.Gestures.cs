@@ -56,8 +56,10 @@ public sealed partial class Card
 
     private void StartDragging(Vector2 point)
     {
-        var p = new Vector3(point, 0);
-        draggingOffset = Object.Position - p;
+        // Measured from the press, so the card stays under the pointer where it was grabbed instead of
+        // trailing it by the travel that started the drag.
+        var pressed = new Vector3(draggingStartingPoint.X, draggingStartingPoint.Y, 0);
+        draggingOffset = Object.Position - pressed;
         var holder = new SceneObject("DraggingHandler");
         SceneRef.Add(holder);
         holder.Position = Object.Position;

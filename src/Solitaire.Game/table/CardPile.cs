@@ -29,6 +29,9 @@ public abstract class CardPile : GameBehaviour
     /// <summary>Moves a card, with every card lying on it, onto this pile.</summary>
     public void Push(Card card)
     {
+        // A flight that lands in the frame its game was thrown away (a new deal, a draw-mode change)
+        // must not file the doomed card on the new table.
+        if (card.Object.IsDestroyPending) return;
         var source = card.Parent;
         if (source == null)
         {

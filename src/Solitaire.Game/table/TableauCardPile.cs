@@ -57,6 +57,8 @@ public sealed class TableauCardPile : CardPile
         var tween = Game.MoveCardLocal(card.Object, destination, duration);
         tween.OnComplete(() =>
         {
+            // The deal was interrupted by a new one in this frame: the card is on its way out.
+            if (card.Object.IsDestroyPending) return;
             card.Object.SetParent(Object, keepWorldPosition: true);
             card.Parent = this;
             Cards.Push(card);

@@ -29,6 +29,9 @@ internal sealed class WindowApp
     /// <summary>Sleep of a loop turn that draws nothing: short enough that input feels immediate.</summary>
     public const int IdleSleepMilliseconds = 8;
 
+    /// <summary>Sleep of a turn while minimised: nothing is seen and game time stands still, so input may wait longer.</summary>
+    public const int MinimisedSleepMilliseconds = 50;
+
     public const string FirstFrameMessage = "window: first frame drawn";
 
     private readonly WindowOptions options;
@@ -78,7 +81,7 @@ internal sealed class WindowApp
             var host = new Host(new JsonFilePreferenceStore(context.DataPath), audio,
                 new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
             // The one place the scenes come from; the game's GameApp.Register takes over here.
-            DemoScene.Register(host);
+            dravik.solitaire.GameApp.Register(host);
             Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
             Loop(host, new SceneRenderer(art, font));
             host.Close();
@@ -173,7 +176,7 @@ internal sealed class WindowApp
             {
                 // EndDrawing polls input; without it the window must still hear the keyboard and mouse.
                 Raylib.PollInputEvents();
-                Thread.Sleep(IdleSleepMilliseconds);
+                Thread.Sleep(minimised ? MinimisedSleepMilliseconds : IdleSleepMilliseconds);
             }
             meter?.Turn(now, draw);
         }
