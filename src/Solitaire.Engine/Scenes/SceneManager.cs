@@ -51,6 +51,9 @@ public sealed class SceneManager
         if (pendingLoad == null) return;
         var name = pendingLoad;
         pendingLoad = null;
+        // A scene change asked for during play (the home button) lets moves in flight land first,
+        // as closing the app does, so that what the old scene saves on its way out is settled.
+        host.Tweens.FinishAll();
         LoadSceneNow(name);
     }
 

@@ -148,6 +148,15 @@ public sealed partial class Game : GameBehaviour
         dealRoutine = StartRoutine(DealCards(DealMode.RANDOM));
     }
 
+    /// <summary>The switch throws the cards away: a deal still laying them out stops, and the piles let go of them.</summary>
+    public override void OnCardModeToggle(CardDrawMode cardDrawMode)
+    {
+        base.OnCardModeToggle(cardDrawMode);
+        // Left running, the deal would raise READY over a table whose cards are gone.
+        if (dealRoutine is { IsDone: false }) StopRoutine(dealRoutine);
+        ResetGame();
+    }
+
     /// <summary>The resumed game is the last one dealt, whose seed the deal stored.</summary>
     public override void OnGameResume()
     {

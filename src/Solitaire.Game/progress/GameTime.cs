@@ -15,15 +15,13 @@ public sealed class GameTime : GameBehaviour
     public override void InitGame()
     {
         labelTime = Object.GetBehaviour<UILabel>();
-        Show("00:00");
-        time = 0;
+        ResetClock();
     }
 
     public override void OnGameStart(DealMode dealMode)
     {
         base.OnGameStart(dealMode);
-        Show("00:00");
-        time = 0;
+        ResetClock();
     }
 
     public override void OnGameReady()
@@ -43,21 +41,25 @@ public sealed class GameTime : GameBehaviour
     public override void OnGameEndDone()
     {
         base.OnGameEndDone();
-        Show("00:00");
-        time = 0;
+        ResetClock();
     }
 
     public override void OnCardModeToggle(CardDrawMode cardDrawMode)
     {
         base.OnCardModeToggle(cardDrawMode);
-        Show("00:00");
-        time = 0;
+        ResetClock();
     }
 
     public override void OnGameSave()
     {
         base.OnGameSave();
         Host.Prefs.SetInt(ProfileKey.SavedTime, time);
+    }
+
+    private void ResetClock()
+    {
+        time = 0;
+        Show("00:00");
     }
 
     /// <summary>One clock at a time: a new game's start replaces the earlier game's routine.</summary>

@@ -139,6 +139,9 @@ public sealed class WasteCardPile : CardPile
     public override void DoPush(Card card)
     {
         if (card.Parent is TableauCardPile) GameEventManager.TriggerScoreEvent(PointType.WASTE_TO_TABLEU, true);
+        // Only the top card may be touched: a card coming back (an undo) covers the one that was on top.
+        var covered = Peek();
+        if (covered != null) covered.Collider.Enabled = false;
         base.DoPush(card);
         cardStackCount = Count;
         _position = Math.Min(Count, 3);
