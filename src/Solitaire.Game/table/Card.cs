@@ -103,6 +103,8 @@ public sealed partial class Card : GameBehaviour, IPointerHandler
     public override void DestroyObject()
     {
         MenuEventManager.RemoveChangeBackgroundEvent(OnCardBackChange);
+        // A holder left by a drag of this card would stay on the table, empty, for good.
+        if (draggingHandler is { IsDestroyPending: false } holder) holder.Scene?.Destroy(holder);
     }
 
     public void InitCard(CardType typ, int num, bool isVisible = false)
