@@ -32,6 +32,7 @@ public sealed class ModelRun
             report.Count("wins", run.wins);
             report.Count("undo-all", run.undoAlls);
             report.Count("restarts", run.restartChecks);
+            report.Count("quiet checks", run.quietChecks);
             if (failure != null)
             {
                 report.Fail(failure);
@@ -56,6 +57,7 @@ public sealed class ModelRun
     private int wins;
     private int undoAlls;
     private int restartChecks;
+    private int quietChecks;
 
     /// <summary>Players who mostly make useful moves win now and then, which the end of game needs.</summary>
     private readonly bool purposeful;
@@ -68,7 +70,12 @@ public sealed class ModelRun
         this.seed = seed;
         rng = new System.Random(seed);
         purposeful = rng.Next(2) == 0;
+        finisher = rng.Next(6) == 0;
+        purposeful |= finisher;
     }
+
+    /// <summary>A long sequence of mostly useful moves, played to the end of its game and beyond.</summary>
+    private readonly bool finisher;
 
     /// <summary>Plays the sequence; null when every check held.</summary>
     public SoakFailure? Play()
@@ -81,12 +88,12 @@ public sealed class ModelRun
             world = new SoakWorld(prefs, 1_000_000 + seed * 977L);
             hand = new TableHand(world, rng);
             world.Frame();
-            var length = rng.Next(20, 90);
+            var length = finisher ? rng.Next(300, 600) : rng.Next(20, 90);
             for (actionIndex = 1; actionIndex <= length; actionIndex++)
             {
                 Step();
                 Trace?.WriteLine($"{actionIndex}: {action} (frame {world.FramesRun}, {world.LastState}, popups {string.Join(",", PopupQuery.OpenPopups(world.Scene))})");
-                world.Frames(rng.Next(3) == 0 ? rng.Next(0, 4) : rng.Next(4, 40));
+                world.Frames(rng.Next(3) == 0 ? rng.Next(0, 4) : rng.Next(4, finisher ? 16 : 40));
             }
             actionIndex = length + 1;
             action = "finish";
@@ -96,6 +103,7 @@ public sealed class ModelRun
         catch (Exception e)
         {
             var reason = e is SoakViolation ? e.Message : e.ToString();
+            if (Trace != null && world != null) Trace.WriteLine("state at the failure: " + StateDump.Write(world.Host, null, Array.Empty<string>()));
             return new SoakFailure(Name, seed, actionIndex, action, reason);
         }
         finally
@@ -120,6 +128,11 @@ public sealed class ModelRun
             if (!world.Click("MainMenu/Play")) world.Frames(5);
             return;
         }
+        if (!game.IsGamerunning && !game.IsDealing && world.LastState != null && rng.Next(5) == 0)
+        {
+            QuietCheck();
+            return;
+        }
         var popups = PopupQuery.OpenPopups(world.Scene).ToList();
         if (popups.Count > 0 && rng.Next(4) != 0)
         {
@@ -139,8 +152,9 @@ public sealed class ModelRun
             world.Click("HUD/Solve");
             return;
         }
-        var roll = rng.Next(100);
-        if (roll < 34) Move(game);
+        var roll = finisher && rng.Next(10) != 0 ? rng.Next(34) : rng.Next(100);
+        if (finisher && roll >= 28 && TableHand.UsefulMoves(game).Count == 0 && game.IsGamerunning) { action = "stock tap"; hand.TapStock(game); }
+        else if (roll < 34) Move(game);
         else if (roll < 44) RandomDrag(game);
         else if (roll < 52) TapRandomCard(game);
         else if (roll < 66) { action = "stock tap"; hand.TapStock(game); }
@@ -302,7 +316,9 @@ public sealed class ModelRun
     {
         action = "close and restart";
         var game = world.Game!;
-        var comparable = world.IsSettled && game.IsGamerunning && !world.PopupsOpen;
+        // A popup (even one closing, or one asked for and not yet shown) does not come back after a restart.
+        var comparable = world.IsSettled && game.IsGamerunning && !game.IsPaused
+            && world.Scene!.FindPath(PopupsBuilder.Name)?.Children.Any(c => c.GetBehaviour<Popup>() != null) == false;
         var before = comparable ? Dump() : null;
         world.Restart();
         world.Frames(3);
@@ -310,7 +326,7 @@ public sealed class ModelRun
         if (!world.Settle()) throw new SoakViolation("the restarted table did not settle");
         var after = Dump();
         restartChecks++;
-        if (before != after) throw new SoakViolation("the restart changed the state:\n  before: " + before + "\n  after:  " + after);
+        if (before != after) throw new SoakViolation("the restart changed the state at " + DumpDiff.First(before, after));
     }
 
     private string Dump() => StateDump.Write(world.Host, null, Array.Empty<string>());
@@ -330,6 +346,8 @@ public sealed class ModelRun
         var game = world.Game!;
         if (game.IsGamerunning || game.IsDealing) { action = "wait"; world.Frames(10); return; }
         action = "quiet after the game";
+        // A solve carries the cards home for some seconds and then ends the game.
+        for (var i = 0; i < 20 && world.Scene!.FindFirst<AutoComplete>() is { IsSolving: true }; i++) world.Advance(0.5);
         world.Advance(3);
         game = world.Game;
         if (game == null || game.IsGamerunning) return;
@@ -339,6 +357,7 @@ public sealed class ModelRun
             throw new SoakViolation("still running 3 s after the game ended: " + string.Join(", ", running.Select(r => r.Owner?.GetType().Name ?? "host")));
         if (world.Host.Tweens.Count > 0) throw new SoakViolation($"{world.Host.Tweens.Count} tween(s) still running 3 s after the game ended");
         if (victory && world.LastState != GameState.END) throw new SoakViolation("the victory routine outlived its game");
+        quietChecks++;
     }
 
     /// <summary>Some sequences end by taking every move back: the table must be the one dealt, the score zero.</summary>
@@ -347,7 +366,9 @@ public sealed class ModelRun
         var game = world.Game;
         if (game == null || !game.IsGamerunning || world.DealtTable == null || rng.Next(5) >= 2) return;
         action = "undo every move";
-        while (world.PopupsOpen) { world.Key("escape"); world.Advance(0.3); }
+        // A new game popup opened before the deal was ready has no close button: then there is nothing to undo into.
+        for (var i = 0; i < 5 && world.PopupsOpen; i++) { world.Key("escape"); world.Advance(0.3); }
+        if (world.PopupsOpen) return;
         world.Settle();
         var undo = UndoController.Instance!;
         for (var guard = 0; undo.undoStack.Count > 0 && guard < 5000; guard++)

@@ -57,6 +57,15 @@ public sealed class MonkeyRun
     private int sceneChanges;
     private int deals;
     private string last = "start";
+    private readonly Queue<string> recent = new();
+
+    private void Remember(SoakWorld world, string what)
+    {
+        last = what;
+        if (ModelRun.Trace == null) return;
+        recent.Enqueue($"[frame {world.Host.Clock.Frame}] {what} ({world.Scene?.Name}, {world.LastState}, popups {string.Join(",", PopupQuery.OpenPopups(world.Scene))})");
+        while (recent.Count > 40) recent.Dequeue();
+    }
 
     public MonkeyRun(int seed, int budget)
     {
@@ -86,7 +95,7 @@ public sealed class MonkeyRun
                 world.Frames(rng.Next(5) == 0 ? rng.Next(2, 30) : 1);
                 if (rng.Next(400) == 0)
                 {
-                    last = "pause and resume";
+                    Remember(world, "pause and resume");
                     world.Host.SetPaused(true);
                     world.Frames(rng.Next(0, 5));
                     world.Host.SetPaused(false);
@@ -98,6 +107,7 @@ public sealed class MonkeyRun
         catch (Exception e)
         {
             var reason = e is SoakViolation ? e.Message : e.ToString();
+            if (ModelRun.Trace != null) reason += "\n  last events:\n    " + string.Join("\n    ", recent);
             return new SoakFailure(Name, seed, sent, last, reason);
         }
         finally
@@ -118,7 +128,7 @@ public sealed class MonkeyRun
         if (roll < 6)
         {
             var key = Keys[rng.Next(Keys.Length)];
-            last = "key " + key;
+            Remember(world, "key " + key);
             world.Host.Input.QueueKey(key);
             return;
         }
@@ -127,7 +137,7 @@ public sealed class MonkeyRun
         if (!held) kind = rng.Next(8) == 0 ? PointerEventKind.Release : rng.Next(6) == 0 ? PointerEventKind.Move : PointerEventKind.Press;
         else kind = rng.Next(3) == 0 ? PointerEventKind.Release : rng.Next(10) == 0 ? PointerEventKind.Press : PointerEventKind.Move;
         held = kind == PointerEventKind.Press || (held && kind == PointerEventKind.Move);
-        last = $"{kind.ToString().ToLowerInvariant()} {point.X:0.##} {point.Y:0.##}";
+        Remember(world, $"{kind.ToString().ToLowerInvariant()} {point.X:0.##} {point.Y:0.##} on {HitName(world, point)}");
         world.Queue(kind, point);
     }
 
@@ -149,6 +159,9 @@ public sealed class MonkeyRun
         var obj = world.Scene!.FindPath(buttons[rng.Next(buttons.Count)]);
         return obj == null ? anywhere : TableInvariants.Flat(obj.Position) + Jitter() * 0.3f;
     }
+
+    private static string HitName(SoakWorld world, Vector2 point) =>
+        world.Scene == null ? "nothing" : PointerInput.HitTest(world.Scene, point)?.Path ?? "nothing";
 
     private Vector2 Jitter() => new((float)(rng.NextDouble() - 0.5), (float)(rng.NextDouble() - 0.5));
 }

@@ -16,27 +16,28 @@ public static class Program
         }
         // The game logs every move; the runs read errors and warnings only.
         Log.MinimumLevel = LogLevel.Warning;
-        if (options.Trace) ModelRun.Trace = Console.Out;
+        if (options.Trace) ModelRun.Trace = SoakWorld.Trace = Console.Out;
         if (options.Command == KillChild.Command) return KillChild.Run(options);
-        var runs = options.Command == "all" ? new[] { ModelRun.Name, KillRun.Name, FaultRun.Name, MonkeyRun.Name } : new[] { options.Command };
+        var runs = options.Command == "all" ? SoakRunner.Runs : new[] { options.Command };
         var reports = new List<SoakReport>();
         foreach (var run in runs)
         {
             var count = options.CountFor(run);
-            Console.WriteLine($"{run}: {count} from seed {options.Seed}");
-            SoakReport? report = run switch
-            {
-                ModelRun.Name => ModelRun.Run(options.Seed, count, Console.Out),
-                KillRun.Name => KillRun.Run(options.Seed, count, options.Jobs, Console.Out),
-                FaultRun.Name => FaultRun.Run(options.Seed, count, Console.Out),
-                MonkeyRun.Name => MonkeyRun.Run(options.Seed, count, Console.Out),
-                _ => null,
-            };
+            if (!options.Slice) Console.WriteLine($"{run}: {count} from seed {options.Seed}");
+            var progress = options.Slice ? null : Console.Out;
+            // Slices of a long form go to child processes, one table each; a slice plays here.
+            var report = SoakRunner.Run(run, options.Seed, count, options.Jobs, progress, inProcess: options.Slice, firstSlice: !options.LaterSlice);
             if (report == null)
             {
                 Console.Error.WriteLine($"unknown run '{run}'");
                 Console.Error.WriteLine(SoakOptions.Usage);
                 return 2;
+            }
+            if (options.Slice)
+            {
+                foreach (var f in report.Failures) Console.WriteLine(SliceRunner.FailureLine(f));
+                Console.WriteLine(SliceRunner.ReportLine(report));
+                return 0;
             }
             Console.WriteLine(report);
             reports.Add(report);

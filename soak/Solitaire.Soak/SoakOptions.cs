@@ -10,6 +10,12 @@ public sealed class SoakOptions
     public int? Count { get; private set; }
     public string? DataDir { get; private set; }
     public bool Trace { get; private set; }
+
+    /// <summary>Set in a child running one slice of a parallel long form: it reports in machine lines.</summary>
+    public bool Slice { get; private set; }
+
+    /// <summary>A slice other than the first, which leaves the run's one-off checks to the first.</summary>
+    public bool LaterSlice { get; private set; }
     public int Jobs { get; private set; } = Math.Max(1, Environment.ProcessorCount / 2);
 
     /// <summary>The long form's targets, used when no --count is given.</summary>
@@ -32,7 +38,8 @@ public sealed class SoakOptions
         "  monkey  random pointer and key events on both scenes (count: events, default 1000000)\n" +
         "  all     each of them with its default count (a --count applies to every run)\n" +
         "  --seed  first seed (case i uses seed + i; a failure prints the seed that replays it alone)\n" +
-        "  --jobs  parallel children of the kill run";
+        "  --jobs  processes in parallel (default: half the cores); the long forms are cut into slices run by child processes\n" +
+        "  --trace print each action and the state at a failure (use with --count 1)";
 
     /// <summary>Null and a message when the line cannot be read.</summary>
     public static SoakOptions? Parse(string[] args, out string? error)
@@ -57,6 +64,8 @@ public sealed class SoakOptions
                     case "--jobs": o.Jobs = Math.Max(1, int.Parse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture)); break;
                     case "--data-dir": o.DataDir = Value(); break;
                     case "--trace": o.Trace = true; break;
+                    case SliceRunner.ChildFlag: o.Slice = true; break;
+                    case SliceRunner.LaterSliceFlag: o.LaterSlice = true; break;
                     default: error = $"unknown option '{args[i]}'"; return null;
                 }
             }

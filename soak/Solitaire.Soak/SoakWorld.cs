@@ -36,6 +36,12 @@ public sealed class SoakWorld : IDisposable
     /// <summary>Checks every frame when true; the fault run turns it off around frames it only needs to survive.</summary>
     public bool CheckInvariants { get; set; } = true;
 
+    /// <summary>
+    /// Checks where each card is drawn. Off for tables resumed from files with plausible but altered
+    /// numbers (a flipped bit in a saved position): the game takes saved positions as they stand.
+    /// </summary>
+    public bool CheckLayout { get; set; } = true;
+
     public long FramesRun { get; private set; }
     public long ChecksRun { get; private set; }
 
@@ -62,7 +68,11 @@ public sealed class SoakWorld : IDisposable
             if (Host.Input.IsPressed || Host.Tweens.Any) return false;
             var game = Game;
             if (game == null) return true;
-            return !game.IsDealing && !Scene!.FindAll<Animator>().Any(a => a.IsPlaying && a.Object.GetBehaviour<Card>() != null);
+            if (game.IsDealing) return false;
+            foreach (var pile in game.AllPiles())
+                foreach (var card in pile.Cards)
+                    if (card.Object.GetBehaviour<Animator>() is { IsPlaying: true }) return false;
+            return true;
         }
     }
 
@@ -90,8 +100,12 @@ public sealed class SoakWorld : IDisposable
         stateSubscribersAtReady = null;
     }
 
+    /// <summary>Prints every game-state event with its frame (replays under --trace).</summary>
+    public static TextWriter? Trace { get; set; }
+
     private void OnState(GameState state, DealMode mode)
     {
+        Trace?.WriteLine($"  [frame {Host.Clock.Frame}] {state} {mode}");
         LastState = state;
         switch (state)
         {
@@ -122,6 +136,7 @@ public sealed class SoakWorld : IDisposable
     {
         Host.Frame();
         FramesRun++;
+        if (Trace != null && FramesRun % 20_000 == 0) Trace.WriteLine($"  [{FramesRun} frames run]");
         Check();
     }
 
@@ -165,6 +180,14 @@ public sealed class SoakWorld : IDisposable
     {
         Host.Input.QueueKey(name);
         Frame();
+    }
+
+    /// <summary>A tap at a point: a press and, a frame later, a release.</summary>
+    public void TapAt(float x, float y)
+    {
+        var p = new Vector2(x, y);
+        Pointer(PointerEventKind.Press, p);
+        Pointer(PointerEventKind.Release, p);
     }
 
     /// <summary>A press and a release at the centre of the UI at <paramref name="path"/>; false (and no click) when it is missing or hidden.</summary>

@@ -22,7 +22,7 @@ public static class TableInvariants
         if (game == null) return "the table scene has no Game";
         var v = Membership(game, scene) ?? Orders(game) ?? Score(w, scene);
         if (v != null || !w.IsSettled) return v;
-        return Placement(game) ?? Sides(game) ?? Holders(game) ?? Touchable(w, game);
+        return (w.CheckLayout ? Placement(game) : null) ?? Sides(game) ?? Holders(game) ?? Touchable(w, game);
     }
 
     /// <summary>52 cards (or none, before the first deal), each in exactly one pile, its object under that pile or a carrier.</summary>
@@ -160,6 +160,7 @@ public static class TableInvariants
     private static string? Touchable(SoakWorld w, Game game)
     {
         if (!game.IsGamerunning || game.IsPaused || w.PopupsOpen) return null;
+        if (game.stock.Object.GetBehaviour<Solitaire.Engine.Physics.BoxCollider2D>() is not { Enabled: true }) return "the stock does not take the pointer";
         var wasteTop = game.waste.Peek();
         if (wasteTop != null && !wasteTop.Collider.Enabled) return $"the waste's top card {wasteTop} does not take the pointer";
         foreach (var c in game.waste.Cards.Skip(1))

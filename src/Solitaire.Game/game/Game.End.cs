@@ -20,6 +20,9 @@ public sealed partial class Game
     public void CheckVictory()
     {
         if (!foundationCardPiles.All(f => f.IsComplete)) return;
+        // A card pushed again onto a complete pile (undo's re-pushes) must not start a second celebration
+        // that the game-over popup, which stops only the newest, would leave running.
+        if (victoryRoutine is { IsDone: false }) return;
         Log.Info("[Game] Victory");
         victoryRoutine = StartRoutine(ShowVictory());
     }

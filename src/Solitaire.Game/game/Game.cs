@@ -262,6 +262,9 @@ public sealed partial class Game : GameBehaviour
     /// <summary>True while any card is flying.</summary>
     public bool CardsInFlight => Host.Tweens.AnyActive(CardFlightTag);
 
+    /// <summary>True while the player holds cards in a drag (they are off their pile's object until they land).</summary>
+    public bool CardsHeld => AllPiles().Any(p => p.Cards.Any(c => c.DraggingHandler != null));
+
     /// <summary>The pile at a scene path below the game ("Stock", "Tableau/3"), or null.</summary>
     public CardPile? PileAt(string path) => Object.Find(path)?.GetBehaviour<CardPile>();
 

@@ -32,7 +32,9 @@ public sealed class AutoComplete : GameBehaviour, IPointerHandler
     {
         base.OnAllCardsRevealed();
         Object.Find("Solve")?.SetActive(true);
-        SetCollider(true);
+        // Every card the solve lands raises this again: a second tap then would start a second solve
+        // racing the first for the same cards.
+        SetCollider(!isSolving);
     }
 
     public override void OnGameEnd()

@@ -39,7 +39,15 @@ public sealed partial class Card
 
     public void OnRelease(Vector2 point)
     {
-        if (isPaused || !isGamerunning || !pressAccepted) return;
+        if (!pressAccepted) return;
+        if (isPaused || !isGamerunning)
+        {
+            // A popup opened (a shortcut key) or the game stopped while the card was held: the held
+            // cards go back to their pile, or they would stay under the holder at the pointer.
+            pressAccepted = false;
+            if (draggingHandler != null) Drop(allowMove: false);
+            return;
+        }
         pressAccepted = false;
         // A drag that came back near its start is still a drag: the holder must land somewhere.
         if (draggingHandler == null && PlaneDistance(point) < TapTravel)
@@ -117,7 +125,25 @@ public sealed partial class Card
         return false;
     }
 
-    private void Drop()
+    /// <summary>
+    /// The app pausing or closing mid-drag puts the held cards back at once, before anything saves
+    /// them at the pointer, off their pile's place.
+    /// </summary>
+    public override void OnAppPause(bool pause)
+    {
+        if (pause && draggingHandler is { } holder && Parent is { } home && !Host.Tweens.IsMoving(holder))
+        {
+            var followers = home is TableauCardPile column ? column.GetChildren(this) : new List<Card>();
+            holder.Position = home.NextDropPoint();
+            Return(home, followers);
+            holder.Scene?.Destroy(holder);
+            draggingHandler = null;
+            pressAccepted = false;
+        }
+        base.OnAppPause(pause);
+    }
+
+    private void Drop(bool allowMove = true)
     {
         var holder = draggingHandler!;
         var home = Parent!;
@@ -126,7 +152,7 @@ public sealed partial class Card
         collider.Enabled = false;
         foreach (var f in followers) f.collider.Enabled = false;
         CardPile? target = null;
-        foreach (var hit in Physics2D.OverlapBoxAll(SceneRef, area))
+        foreach (var hit in allowMove ? Physics2D.OverlapBoxAll(SceneRef, area) : Enumerable.Empty<BoxCollider2D>())
         {
             var pile = hit.Object.GetBehaviour<CardPile>() ?? hit.Object.GetBehaviourInParent<CardPile>();
             if (pile == null || !pile.TryPush(this)) continue;

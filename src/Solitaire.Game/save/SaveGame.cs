@@ -52,8 +52,15 @@ public sealed class SaveGame : GameBehaviour
             StartWithoutSave();
             yield break;
         }
+        // Reading took each card key out of the store; the store is written at the end of this frame,
+        // so the keys go back now, or a crash before the next pause would find a game with no cards.
+        WriteCards();
         yield return Wait.EndOfFrame;
         GameEventManager.TriggerGameStateChangeEvent(GameState.RESUME);
+        // On RESUME the undo controller took the stored moves out of the store in the same way: the whole
+        // game is written back at once, as a pause would.
+        foreach (var behaviour in SceneRef.FindAll<GameBehaviour>().ToList())
+            if (behaviour.IsGamerunning) behaviour.OnGameSave();
     }
 
     private void StartWithoutSave()
@@ -76,6 +83,16 @@ public sealed class SaveGame : GameBehaviour
     {
         base.OnGameReady();
         Host.Prefs.SetInt(ProfileKey.SaveGame, 0);
+    }
+
+    /// <summary>
+    /// A new deal replaces the game in play: the old one must not come back on the next start, and
+    /// the new one is saved only once it is dealt (the flags say "running" through the deal).
+    /// </summary>
+    public override void OnGameStart(DealMode dealMode)
+    {
+        base.OnGameStart(dealMode);
+        ForgetSave();
     }
 
     /// <summary>A won game is over: it must not come back on the next start.</summary>
@@ -101,8 +118,16 @@ public sealed class SaveGame : GameBehaviour
     public override void OnGameSave()
     {
         base.OnGameSave();
-        ResetOldSave();
+        // A half-dealt table would resume as a game missing its column cards.
+        if (game.IsDealing) return;
         Host.Prefs.SetInt(ProfileKey.SaveGame, 1);
+        WriteCards();
+    }
+
+    /// <summary>Every card of every pile under its key, after deleting the keys this run wrote before.</summary>
+    private void WriteCards()
+    {
+        ResetOldSave();
         var n = 0;
         foreach (var pile in game.FoundationCardPiles) SavePile(pile, FoundationKey(n++));
         n = 0;

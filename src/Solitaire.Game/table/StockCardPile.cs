@@ -11,6 +11,7 @@ public sealed class StockCardPile : CardPile, IPointerHandler
 {
     public WasteCardPile? Waste;
     public bool touchEnable = true;
+    private Routine? enableTouch;
 
     private BoxCollider2D? Collider => Object.GetBehaviour<BoxCollider2D>();
 
@@ -23,7 +24,7 @@ public sealed class StockCardPile : CardPile, IPointerHandler
         // A tap while earlier cards still fly would pick them again or pop cards out of order.
         if (Host.Tweens.AnyActive(Game.CardFlightTag)) return;
         touchEnable = false;
-        StartRoutine(EnableTouch());
+        enableTouch = StartRoutine(EnableTouch());
         if (Cards.Count > 0) DrawCards();
         else Waste.ResetCards();
         if (SoundOn) Object.GetBehaviour<AudioSource>()?.Play();
@@ -64,6 +65,11 @@ public sealed class StockCardPile : CardPile, IPointerHandler
     {
         base.OnGameStart(dealMode);
         Cards.Clear();
+        // The deal pops the stock card by card: a draw in between would take a card the deal is about
+        // to lay out, and both would file it. Taps wait for READY (or RESUME).
+        StopRoutine(enableTouch);
+        touchEnable = false;
+        SetColliderEnabled(false);
     }
 
     public override void OnGameReady()
@@ -76,6 +82,8 @@ public sealed class StockCardPile : CardPile, IPointerHandler
     public override void OnGameResume()
     {
         base.OnGameResume();
+        // A table scene starts with the stock's collider off; a resumed game must be able to draw, as a dealt one can.
+        SetColliderEnabled(true);
         touchEnable = true;
     }
 

@@ -82,8 +82,9 @@ public sealed class WasteCardPile : CardPile
         {
             stock.Push(card);
             if (!isTopCard || Count == 0) return;
-            Peek()!.Collider.Enabled = true;
-            ReAdjustCards();
+            // As after any card leaves the waste: the top card touchable, the fan re-laid, and the slot a
+            // returning drag flies to set from what is left (it still named the slot of the card undone).
+            EnableLastCard();
         });
     }
 

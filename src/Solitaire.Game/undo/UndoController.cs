@@ -58,8 +58,9 @@ public sealed class UndoController : GameBehaviour
     public void UndoLastMove()
     {
         if (undoStack.Count == 0 || !touchEnable) return;
-        // Undoing while cards still fly would pop them from piles they have not reached yet.
-        if (game.CardsInFlight) return;
+        // Undoing while cards still fly would pop them from piles they have not reached yet; undoing
+        // while cards are held (a shortcut key mid-drag) would take them from under the player's hand.
+        if (game.CardsInFlight || game.CardsHeld) return;
         touchEnable = false;
         StartRoutine(EnableTouch());
         if (Settings.Instance.Sound) audioSource?.Play();

@@ -235,3 +235,71 @@ public class EndOfGameTests
         Assert.Equal(atEnd, t.Prefs.GetInt("ONE_BestTime"));
     }
 }
+
+public class InterruptedDragTests
+{
+    [Fact]
+    public void A_popup_opening_mid_drag_sends_the_cards_home_on_release()
+    {
+        using var t = new TestTable();
+        t.Deal(42);
+        var a = new TableArranger(t);
+        a.Column(0, "KS").Column(1, "-4C", "QH").Apply();
+        var queen = a.Parse("QH");
+        var home = queen.Object.Position;
+        var from = TestTable.VisiblePoint(queen);
+        t.Press(from);
+        for (var i = 1; i <= 4; i++) t.Move(from + new System.Numerics.Vector2(0.4f * i, 0.3f * i));
+        Assert.NotNull(queen.DraggingHandler);
+        PopupEventManager.TriggerStateChange(PopupState.Open, PopupType.Settings);
+        t.Release(TestTable.Flat(t.Column(0).NextDropPoint()));
+        t.Settle();
+        Assert.Same(t.Column(1), queen.Parent);
+        Assert.Same(t.Column(1).Object, queen.Object.Parent);
+        Assert.True(System.Numerics.Vector3.Distance(home, queen.Object.Position) < 1e-4f);
+        Assert.Equal(0, t.Undo.undoCount);
+        Assert.Null(t.Scene.FindByName("DraggingHandler"));
+    }
+
+    [Fact]
+    public void A_new_deal_during_a_drag_leaves_no_holder_behind()
+    {
+        using var t = new TestTable();
+        t.Deal(42);
+        var card = t.Column(6).Peek()!;
+        var from = TestTable.VisiblePoint(card);
+        t.Press(from);
+        for (var i = 1; i <= 4; i++) t.Move(from + new System.Numerics.Vector2(0, -0.5f * i));
+        GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);
+        t.Settle();
+        t.Release(from);
+        t.Host.Frames(2);
+        Assert.Null(t.Scene.FindByName("DraggingHandler"));
+        Assert.Equal(52, t.AllCards.Count());
+    }
+}
+
+public class PauseMidDragTests
+{
+    [Fact]
+    public void Closing_the_app_mid_drag_saves_the_held_cards_on_their_pile_in_place()
+    {
+        var prefs = new Solitaire.Engine.Storage.MemoryPreferenceStore();
+        TableSnapshot before;
+        using (var t = new TestTable(prefs))
+        {
+            t.Deal(42);
+            before = new TableSnapshot(t);
+            var card = t.Column(3).Peek()!;
+            var from = TestTable.VisiblePoint(card);
+            t.Press(from);
+            for (var i = 1; i <= 4; i++) t.Move(from + new System.Numerics.Vector2(0.5f * i, -0.6f * i));
+            Assert.NotNull(card.DraggingHandler);
+            t.Host.Close();
+        }
+        using var again = new TestTable(prefs);
+        again.Settle();
+        new TableSnapshot(again).AssertSame(before, context: "resumed after a close mid-drag");
+        Assert.Null(again.Scene.FindByName("DraggingHandler"));
+    }
+}
