@@ -9,7 +9,7 @@ internal static class Commands
 
     public static int Selfplay(CommandContext context) => SelfPlayCommand.Run(context);
 
-    public static int Bench(CommandContext context) => NotAvailable("bench", context);
+    public static int Bench(CommandContext context) => BenchCommand.Run(context);
 
     private static int NotAvailable(string name, CommandContext context)
     {

@@ -48,9 +48,12 @@ internal static class Usage
             """,
         CliCommand.Bench =>
             """
-            Usage: Solitaire bench [OPTIONS] [--data-dir DIR]
+            Usage: Solitaire bench [--frames N] [--deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]
 
-            Times the game's core work without a window; OPTIONS are passed to the game.
+            Times headless frames of a dealt and of a fully fanned table, the deal tester's deals per
+            second and this process's peak memory. With --window it also starts the game on this
+            display and measures start-up to the first frame, memory, and CPU when idle and while a
+            card is dragged (the drag needs xdotool).
             """,
         _ => General,
     };

@@ -10,7 +10,9 @@ namespace Solitaire.App.Rendering;
 
 /// <summary>
 /// Draws a scene through its main camera: the background over the whole window, then the table's
-/// sprites far to near, the particles, and the UI in scene order, all inside the viewport.
+/// sprites far to near, the particles, and the UI in scene order, all inside the viewport. A frame is
+/// first composed into <see cref="DrawOp"/>s (which bakes any art still missing), then painted whole
+/// or only inside given rectangles; the pixels inside are the same either way.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -19,8 +21,9 @@ internal sealed class SceneRenderer
 
     private readonly ArtLibrary art;
     private readonly UiPainter ui;
-    private readonly List<(ArtTexture Texture, Rectangle Dest, Color Tint)> sprites = new();
-    private readonly List<UIElement> elements = new();
+
+    // The camera mapping of the last composed frame; particles are drawn from their burst with it.
+    private ViewTransform view;
 
     public SceneRenderer(ArtLibrary art, Font font)
     {
@@ -31,47 +34,76 @@ internal sealed class SceneRenderer
     /// <summary>Drops the baked art so it is painted afresh at the new size (the window was resized).</summary>
     public void InvalidateArt() => art.Invalidate();
 
-    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing. Buttons show hover only while <paramref name="cursorInside"/>.</summary>
-    public void Draw(Scene? scene, Viewport viewport, int windowWidth, int windowHeight, bool cursorInside)
+    /// <summary>
+    /// The ops of one frame into <paramref name="ops"/>, in painting order. Buttons show hover only while
+    /// <paramref name="cursorInside"/>. Bakes art, which renders off-screen and resets the scissor, so
+    /// call it before painting starts.
+    /// </summary>
+    public void Compose(Scene? scene, Viewport viewport, int windowWidth, int windowHeight, bool cursorInside, List<DrawOp> ops)
     {
-        // Everything is baked before anything is drawn: baking renders off-screen, which resets the
-        // scissor and would otherwise land in the middle of the frame.
-        ArtTexture? background = null;
-        Color backgroundTint = default;
-        var camera = scene == null ? null : UsableCamera(scene);
-        var view = camera == null ? default : new ViewTransform(camera, viewport.Origin);
-        sprites.Clear();
-        elements.Clear();
-        if (scene != null)
+        ops.Clear();
+        if (scene == null) return;
+        if (WorldDrawList.Background(scene) is { Sprite: { } bgSprite } bg)
         {
-            if (WorldDrawList.Background(scene) is { Sprite: { } bgSprite } bg)
+            var window = new Rectangle(0, 0, windowWidth, windowHeight);
+            ops.Add(new DrawOp
             {
-                background = art.Get(bgSprite.Key, Math.Max(1, windowWidth), Math.Max(1, windowHeight));
-                backgroundTint = Colors.ToColor(bg.Tint, bg.Object.WorldOpacity);
-            }
-            if (camera != null)
+                Source = bg,
+                Kind = DrawKind.Background,
+                Bounds = new PixelRect(0, 0, windowWidth, windowHeight),
+                Art = art.Get(bgSprite.Key, Math.Max(1, windowWidth), Math.Max(1, windowHeight)),
+                Rect = window,
+                Fill = Colors.ToColor(bg.Tint, bg.Object.WorldOpacity),
+            });
+        }
+        var camera = UsableCamera(scene);
+        if (camera == null) return;
+        view = new ViewTransform(camera, viewport.Origin);
+        CollectSprites(scene, view, ops);
+        CollectParticles(scene, view, ops);
+        var pointer = scene.Host.Input;
+        foreach (var e in scene.FindAll<UIElement>())
+        {
+            if (!UiPainter.IsVisible(e)) continue;
+            if (ui.Look(e, view, pointer, cursorInside) is { } op) ops.Add(op);
+        }
+    }
+
+    /// <summary>
+    /// Paints <paramref name="ops"/>: everything when <paramref name="region"/> is null, else only the pixels
+    /// inside it (under a scissor, skipping ops that cannot reach it). Call between BeginDrawing and the swap.
+    /// </summary>
+    public void Paint(IReadOnlyList<DrawOp> ops, Viewport viewport, int windowWidth, int windowHeight, PixelRect? region)
+    {
+        var window = new PixelRect(0, 0, windowWidth, windowHeight);
+        var area = region?.Intersect(window) ?? window;
+        if (area.IsEmpty) return;
+        var scissored = region != null;
+        if (scissored) Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+        Raylib.ClearBackground(Felt);
+        var first = 0;
+        for (; first < ops.Count && ops[first].Kind == DrawKind.Background; first++)
+            ops[first].Art.Draw(ops[first].Rect, ops[first].Fill);
+
+        // A window wider than the table shows only the background beside it.
+        var inner = area.Intersect(new PixelRect(viewport.X, viewport.Y, viewport.Width, viewport.Height));
+        var narrower = inner != area;
+        if (first < ops.Count && !inner.IsEmpty)
+        {
+            if (narrower) Raylib.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
+            for (var i = first; i < ops.Count; i++)
             {
-                CollectSprites(scene, view);
-                foreach (var e in scene.FindAll<UIElement>())
+                var op = ops[i];
+                if (scissored && !op.Bounds.Intersects(inner)) continue;
+                switch (op.Kind)
                 {
-                    if (!UiPainter.IsVisible(e)) continue;
-                    elements.Add(e);
-                    ui.Prefetch(e, view);
+                    case DrawKind.Sprite: op.Art.Draw(op.Rect, op.Fill); break;
+                    case DrawKind.Particles: DrawParticles((ParticleBurst)op.Source, op); break;
+                    default: ui.Draw(op); break;
                 }
             }
         }
-
-        Raylib.ClearBackground(Felt);
-        background?.Draw(new Rectangle(0, 0, windowWidth, windowHeight), backgroundTint);
-        if (scene == null || camera == null) return;
-
-        var clip = viewport.Width < windowWidth || viewport.Height < windowHeight;
-        if (clip) Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        foreach (var (texture, dest, tint) in sprites) texture.Draw(dest, tint);
-        DrawParticles(scene, view);
-        var pointer = scene.Host.Input;
-        foreach (var e in elements) ui.Draw(e, view, pointer, cursorInside);
-        if (clip) Raylib.EndScissorMode();
+        if (scissored || narrower) Raylib.EndScissorMode();
     }
 
     private static Camera? UsableCamera(Scene scene)
@@ -81,7 +113,7 @@ internal sealed class SceneRenderer
         return camera.PixelsPerUnit > 0f && float.IsFinite(camera.PixelsPerUnit) ? camera : null;
     }
 
-    private void CollectSprites(Scene scene, in ViewTransform view)
+    private void CollectSprites(Scene scene, in ViewTransform view, List<DrawOp> ops)
     {
         foreach (var r in WorldDrawList.Collect(scene))
         {
@@ -97,11 +129,19 @@ internal sealed class SceneRenderer
                 var width = full.Width * squash;
                 dest = new Rectangle(full.X + (full.Width - width) / 2f, full.Y, width, full.Height);
             }
-            sprites.Add((texture, dest, Colors.ToColor(r.Tint, opacity)));
+            ops.Add(new DrawOp
+            {
+                Source = r,
+                Kind = DrawKind.Sprite,
+                Bounds = PixelRect.Covering(dest),
+                Art = texture,
+                Rect = dest,
+                Fill = Colors.ToColor(r.Tint, opacity),
+            });
         }
     }
 
-    private static void DrawParticles(Scene scene, in ViewTransform view)
+    private static void CollectParticles(Scene scene, in ViewTransform view, List<DrawOp> ops)
     {
         foreach (var burst in scene.FindAll<ParticleBurst>())
         {
@@ -109,14 +149,40 @@ internal sealed class SceneRenderer
             var opacity = burst.Object.WorldOpacity;
             if (opacity <= 0f) continue;
             var origin = burst.Object.Position;
+            var bounds = default(PixelRect);
             foreach (var p in burst.Particles)
             {
                 var centre = view.ToScreen(origin + new Vector3(p.Position, 0f));
                 var side = p.Size * view.PixelsPerUnit;
                 if (side < 0.5f) continue;
-                Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, side, side), new Vector2(side / 2f), p.Spin * 360f,
-                    Colors.ToColor(p.Color, opacity));
+                // A spinning square reaches half its diagonal from the centre.
+                var reach = side * 0.7072f;
+                bounds = bounds.Union(PixelRect.Covering(new Rectangle(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach)));
             }
+            ops.Add(new DrawOp
+            {
+                Source = burst,
+                Kind = DrawKind.Particles,
+                Bounds = bounds,
+                At = view.ToScreen(origin),
+                FontSize = view.PixelsPerUnit,
+                Thickness = opacity,
+                Stamp = burst.Age,
+            });
+        }
+    }
+
+    private void DrawParticles(ParticleBurst burst, in DrawOp op)
+    {
+        var opacity = op.Thickness;
+        var origin = burst.Object.Position;
+        foreach (var p in burst.Particles)
+        {
+            var centre = view.ToScreen(origin + new Vector3(p.Position, 0f));
+            var side = p.Size * view.PixelsPerUnit;
+            if (side < 0.5f) continue;
+            Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, side, side), new Vector2(side / 2f), p.Spin * 360f,
+                Colors.ToColor(p.Color, opacity));
         }
     }
 }

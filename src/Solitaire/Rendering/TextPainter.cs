@@ -36,6 +36,13 @@ internal sealed class TextPainter
     public void Draw(string text, Vector2 centre, float size, float boxWidth, TextAlign align, Color color)
     {
         if (text.Length == 0 || size < 1f || color.A == 0) return;
+        var (at, fitted, _) = Layout(text, centre, size, boxWidth, align);
+        DrawAt(text, at, fitted, color);
+    }
+
+    /// <summary>Where <see cref="Draw"/> puts the text: its top-left corner on whole pixels, the size after fitting, and its extent.</summary>
+    public (Vector2 At, float Size, Vector2 Extent) Layout(string text, Vector2 centre, float size, float boxWidth, TextAlign align)
+    {
         size = FitSize(text, size, boxWidth);
         var extent = Measure(text, size);
         float x = align switch
@@ -46,6 +53,13 @@ internal sealed class TextPainter
         };
         var y = centre.Y - extent.Y / 2f;
         // Whole pixels keep the glyphs from being resampled between texels (blurry text).
-        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), color);
+        return (new Vector2(MathF.Round(x), MathF.Round(y)), size, extent);
+    }
+
+    /// <summary>Draws text laid out by <see cref="Layout"/>.</summary>
+    public void DrawAt(string text, Vector2 at, float size, Color color)
+    {
+        if (text.Length == 0 || size < 1f || color.A == 0) return;
+        Raylib.DrawTextEx(font, text, at, size, Spacing(size), color);
     }
 }

@@ -11,18 +11,30 @@ internal sealed class FrameMeter
     private double periodStart = double.NaN;
     private int turns;
     private int draws;
+    private int full;
+    private int partial;
+    private long partialArea;
 
-    public void Turn(double now, bool drew)
+    public void Turn(double now, FrameOutcome? outcome, long damageArea)
     {
         if (double.IsNaN(periodStart)) periodStart = now;
         turns++;
-        if (drew) draws++;
+        if (outcome is FrameOutcome.Full or FrameOutcome.Partial or FrameOutcome.Reshown) draws++;
+        if (outcome == FrameOutcome.Full) full++;
+        if (outcome == FrameOutcome.Partial)
+        {
+            partial++;
+            partialArea += damageArea;
+        }
         var elapsed = now - periodStart;
         if (elapsed < PeriodSeconds) return;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"frames: {draws / elapsed:0.0} drawn/s, {turns / elapsed:0.0} loop turns/s over {elapsed:0.0} s"));
+            $"frames: {draws / elapsed:0.0} drawn/s ({full} whole, {partial} partial averaging {(partial == 0 ? 0 : partialArea / partial)} px), {turns / elapsed:0.0} loop turns/s over {elapsed:0.0} s"));
         periodStart = now;
         turns = 0;
         draws = 0;
+        full = 0;
+        partial = 0;
+        partialArea = 0;
     }
 }

@@ -3,38 +3,38 @@ using Solitaire.Engine.Scenes;
 namespace Solitaire.App.Window;
 
 /// <summary>
-/// Decides whether a loop turn draws. Drawing is the expensive part (software GL under a virtual
-/// display costs cores at 60 fps), so an idle table is not redrawn: only a change of the scene's
-/// version, input, a resize, a running tween, a held pointer or the first frames draw.
+/// Decides what a loop turn does about the picture. Drawing is the expensive part (software GL under a
+/// virtual display costs cores at 60 fps), so an idle table is not redrawn: input, a running tween, a
+/// held pointer or a change of the scene's version ask for a comparison with the last frame (which
+/// repaints only what differs); the first frames, a resize and another scene repaint everything.
 /// </summary>
 internal sealed class RedrawPolicy
 {
-    /// <summary>Frames always drawn at start: some drivers show garbage until a few buffers were swapped.</summary>
+    /// <summary>Frames always drawn whole at start: some drivers show garbage until a few buffers were swapped.</summary>
     public const int WarmUpFrames = 3;
 
-    /// <summary>Raylib reports no expose events, so an uncovered window is repainted at least this often.</summary>
+    /// <summary>Raylib reports no expose events, so an uncovered window is shown again at least this often.</summary>
     public const double KeepAliveSeconds = 2.0;
 
     private Scene? drawnScene;
     private long drawnVersion = -1;
-    private int framesDrawn;
-    private double lastDrawTime = double.NegativeInfinity;
+    private int fullFramesDrawn;
+    private double lastShownTime = double.NegativeInfinity;
 
-    public bool ShouldDraw(in FrameFacts facts)
+    public RedrawKind Decide(in FrameFacts facts)
     {
-        if (framesDrawn < WarmUpFrames) return true;
-        if (facts.InputEvents || facts.Resized || facts.TweensRunning || facts.PointerPressed) return true;
-        if (!ReferenceEquals(facts.Scene, drawnScene)) return true;
-        if (facts.Scene != null && facts.Scene.Version != drawnVersion) return true;
-        return facts.Now - lastDrawTime >= KeepAliveSeconds;
+        if (fullFramesDrawn < WarmUpFrames || facts.Resized || !ReferenceEquals(facts.Scene, drawnScene)) return RedrawKind.Full;
+        if (facts.InputEvents || facts.TweensRunning || facts.PointerPressed) return RedrawKind.Changes;
+        if (facts.Scene != null && facts.Scene.Version != drawnVersion) return RedrawKind.Changes;
+        return facts.Now - lastShownTime >= KeepAliveSeconds ? RedrawKind.KeepAlive : RedrawKind.None;
     }
 
-    /// <summary>Records the picture just drawn, so the next turn can tell whether it is stale.</summary>
-    public void Drawn(Scene? scene, double now)
+    /// <summary>Records the redraw of a turn, so the next turn can tell whether the picture is stale.</summary>
+    public void Drawn(Scene? scene, double now, FrameOutcome outcome)
     {
         drawnScene = scene;
         drawnVersion = scene?.Version ?? -1;
-        lastDrawTime = now;
-        if (framesDrawn < WarmUpFrames) framesDrawn++;
+        if (outcome != FrameOutcome.Unchanged) lastShownTime = now;
+        if (outcome == FrameOutcome.Full && fullFramesDrawn < WarmUpFrames) fullFramesDrawn++;
     }
 }

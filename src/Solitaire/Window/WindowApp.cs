@@ -14,7 +14,8 @@ namespace Solitaire.App.Window;
 
 /// <summary>
 /// The desktop window: opens it, runs the engine host on real time and draws a frame only when the
-/// picture can have changed, so an idle table costs next to no CPU.
+/// picture can have changed, repainting only what changed where the driver allows it, and rests between
+/// turns while nothing moves, so an idle table costs next to no CPU.
 /// </summary>
 internal sealed class WindowApp
 {
@@ -25,12 +26,6 @@ internal sealed class WindowApp
 
     /// <summary>Longest frame step fed to the host, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public const double MaxFrameSeconds = 0.25;
-
-    /// <summary>Sleep of a loop turn that draws nothing: short enough that input feels immediate.</summary>
-    public const int IdleSleepMilliseconds = 8;
-
-    /// <summary>Sleep of a turn while minimised: nothing is seen and game time stands still, so input may wait longer.</summary>
-    public const int MinimisedSleepMilliseconds = 50;
 
     public const string FirstFrameMessage = "window: first frame drawn";
 
@@ -63,14 +58,20 @@ internal sealed class WindowApp
         // On a CPU rasteriser 4x multisampling more than doubles the cost of every frame. It has to be
         // decided before the window opens: raylib keeps config flags once set, so a window cannot be
         // reopened without it.
-        if (!multisample) Log.Info("window: the X server offers no direct rendering (DRI2/DRI3/NV-GLX), so OpenGL runs on the CPU; multisampling is left off");
+        if (!multisample)
+        {
+            Log.Info("window: the X server offers no direct rendering (DRI2/DRI3/NV-GLX), so OpenGL runs on the CPU; multisampling is left off");
+            SoftwareGlThreads.Cap();
+        }
         if (!OpenWindow(multisample, context.Error)) return ExitNoWindow;
         var gl = GlInfo.Renderer();
         Log.Info($"window: OpenGL renderer '{gl}'{(multisample && GlInfo.IsSoftware(gl) ? " (software, with multisampling: drawing is slow)" : "")}");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         // Escape belongs to the game (back / close a popup), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (LoopPacer): raylib's own frame wait ends in a busy loop and polls
+        // input before the rest instead of after it.
+        Raylib.SetTargetFPS(0);
 
         var font = FontLoader.Load(out var ownsFont);
         var art = new ArtLibrary(font);
@@ -83,7 +84,7 @@ internal sealed class WindowApp
             // The one place the scenes come from; the game's GameApp.Register takes over here.
             dravik.solitaire.GameApp.Register(host);
             Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
-            Loop(host, new SceneRenderer(art, font));
+            Loop(host, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)));
             host.Close();
         }
         finally
@@ -107,9 +108,12 @@ internal sealed class WindowApp
         return false;
     }
 
-    private void Loop(Host host, SceneRenderer renderer)
+    private void Loop(Host host, FramePresenter presenter)
     {
         var policy = new RedrawPolicy();
+        var pacer = new LoopPacer();
+        var wait = InputWait.Open();
+        var trim = new HeapTrim();
         var input = new WindowInput();
         var meter = options.LogFrames ? new FrameMeter() : null;
         var clock = Stopwatch.StartNew();
@@ -119,9 +123,12 @@ internal sealed class WindowApp
         var minimised = false;
         bool focused = Raylib.IsWindowFocused();
         var firstFrameLogged = false;
+        long shownVersion = -1;
 
         while (!quitRequested && !Raylib.WindowShouldClose() && !host.IsClosed)
         {
+            // The one poll of the turn, right after the rest, so the turn sees the input that ended it.
+            Raylib.PollInputEvents();
             var now = clock.Elapsed.TotalSeconds;
             var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
             last = now;
@@ -134,7 +141,7 @@ internal sealed class WindowApp
                 height = h;
                 viewport = Viewport.Fit(w, h);
                 host.SetScreenSize(viewport.Size);
-                renderer.InvalidateArt();
+                presenter.InvalidateArt();
                 resized = true;
             }
             bool isMinimised = Raylib.IsWindowMinimized();
@@ -158,27 +165,30 @@ internal sealed class WindowApp
             if (host.IsClosed) break;
 
             var scene = host.Scenes.Current;
-            var facts = new FrameFacts(scene, hadInput || host.Input.HadEventsThisFrame, resized, host.Tweens.Any, host.Input.IsPressed, now);
-            var draw = !minimised && policy.ShouldDraw(facts);
-            if (draw)
+            var anyInput = hadInput || host.Input.HadEventsThisFrame;
+            var facts = new FrameFacts(scene, anyInput, resized, host.Tweens.Any, host.Input.IsPressed, now);
+            var kind = minimised ? RedrawKind.None : policy.Decide(facts);
+            FrameOutcome? outcome = null;
+            if (kind != RedrawKind.None)
             {
-                Raylib.BeginDrawing();
-                renderer.Draw(scene, viewport, width, height, input.CursorInside);
-                Raylib.EndDrawing();
-                policy.Drawn(scene, now);
-                if (!firstFrameLogged)
+                outcome = presenter.Present(kind, scene, viewport, width, height, input.CursorInside);
+                policy.Drawn(scene, now, outcome.Value);
+                if (!firstFrameLogged && outcome == FrameOutcome.Full)
                 {
                     firstFrameLogged = true;
                     Log.Info(FirstFrameMessage);
                 }
             }
-            else
-            {
-                // EndDrawing polls input; without it the window must still hear the keyboard and mouse.
-                Raylib.PollInputEvents();
-                Thread.Sleep(minimised ? MinimisedSleepMilliseconds : IdleSleepMilliseconds);
-            }
-            meter?.Turn(now, draw);
+            meter?.Turn(now, outcome, presenter.LastDamageArea);
+
+            // Something on screen changed or is animating: more frames are likely to follow at once.
+            var version = scene?.Version ?? -1;
+            var moving = facts.TweensRunning || version != shownVersion || outcome is FrameOutcome.Full or FrameOutcome.Partial;
+            shownVersion = version;
+            var (rest, wakeOnInput) = pacer.Rest(now, clock.Elapsed.TotalSeconds, anyInput || resized, moving, facts.PointerPressed, minimised);
+            if (outcome == FrameOutcome.Full) trim.FullFrame(now);
+            else if (wakeOnInput) trim.Idle(now);
+            wait.Rest(rest, wakeOnInput);
         }
     }
 

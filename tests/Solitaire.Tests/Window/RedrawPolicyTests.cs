@@ -12,25 +12,27 @@ public sealed class RedrawPolicyTests
 
     private FrameFacts Idle(Scene? s = null) => new(s ?? scene, false, false, false, false, now);
 
+    /// <summary>Draws the warm-up frames and whatever else is asked for until the policy has nothing left to do.</summary>
     private void DrawUntilIdle()
     {
-        for (var i = 0; i < 50 && policy.ShouldDraw(Idle()); i++)
+        for (var i = 0; i < 50 && policy.Decide(Idle()) != RedrawKind.None; i++)
         {
-            policy.Drawn(scene, now);
+            var kind = policy.Decide(Idle());
+            policy.Drawn(scene, now, kind == RedrawKind.Full ? FrameOutcome.Full : FrameOutcome.Partial);
             now += 0.016;
         }
-        Assert.False(policy.ShouldDraw(Idle()));
+        Assert.Equal(RedrawKind.None, policy.Decide(Idle()));
     }
 
     [Fact]
-    public void TheFirstFramesAreDrawnEvenWhenNothingChanges()
+    public void TheFirstFramesArePaintedWholeEvenWhenNothingChanges()
     {
         for (var i = 0; i < RedrawPolicy.WarmUpFrames; i++)
         {
-            Assert.True(policy.ShouldDraw(Idle()));
-            policy.Drawn(scene, now);
+            Assert.Equal(RedrawKind.Full, policy.Decide(Idle()));
+            policy.Drawn(scene, now, FrameOutcome.Full);
         }
-        Assert.False(policy.ShouldDraw(Idle()));
+        Assert.Equal(RedrawKind.None, policy.Decide(Idle()));
     }
 
     [Fact]
@@ -38,43 +40,73 @@ public sealed class RedrawPolicyTests
     {
         DrawUntilIdle();
         now += 0.5;
-        Assert.False(policy.ShouldDraw(Idle()));
+        Assert.Equal(RedrawKind.None, policy.Decide(Idle()));
     }
 
     [Fact]
-    public void AChangedVersionIsRedrawnOnce()
+    public void AChangedVersionAsksForTheChangesOnce()
     {
         DrawUntilIdle();
         scene.Touch();
-        Assert.True(policy.ShouldDraw(Idle()));
-        policy.Drawn(scene, now);
-        Assert.False(policy.ShouldDraw(Idle()));
+        Assert.Equal(RedrawKind.Changes, policy.Decide(Idle()));
+        policy.Drawn(scene, now, FrameOutcome.Partial);
+        Assert.Equal(RedrawKind.None, policy.Decide(Idle()));
     }
 
     [Fact]
-    public void ANewSceneIsDrawn()
+    public void AChangeThatTurnedOutInvisibleIsNotLookedAtAgain()
     {
         DrawUntilIdle();
-        var other = new Scene("Other", scene.Host);
-        Assert.True(policy.ShouldDraw(Idle(other)));
+        scene.Touch();
+        policy.Drawn(scene, now, FrameOutcome.Unchanged);
+        Assert.Equal(RedrawKind.None, policy.Decide(Idle()));
+    }
+
+    [Fact]
+    public void ANewSceneIsPaintedWhole()
+    {
+        DrawUntilIdle();
+        Assert.Equal(RedrawKind.Full, policy.Decide(Idle(new Scene("Other", scene.Host))));
+    }
+
+    [Fact]
+    public void AResizeIsPaintedWhole()
+    {
+        DrawUntilIdle();
+        Assert.Equal(RedrawKind.Full, policy.Decide(new FrameFacts(scene, true, true, true, true, now)));
     }
 
     [Theory]
-    [InlineData(true, false, false, false)]
-    [InlineData(false, true, false, false)]
-    [InlineData(false, false, true, false)]
-    [InlineData(false, false, false, true)]
-    public void InputResizeTweensAndAHeldPointerDraw(bool input, bool resized, bool tweens, bool pressed)
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void InputTweensAndAHeldPointerAskForTheChanges(bool input, bool tweens, bool pressed)
     {
         DrawUntilIdle();
-        Assert.True(policy.ShouldDraw(new FrameFacts(scene, input, resized, tweens, pressed, now)));
+        Assert.Equal(RedrawKind.Changes, policy.Decide(new FrameFacts(scene, input, false, tweens, pressed, now)));
     }
 
     [Fact]
-    public void AnIdleWindowIsRepaintedAfterTheKeepAlive()
+    public void AnIdleWindowIsShownAgainAfterTheKeepAlive()
     {
         DrawUntilIdle();
         now += RedrawPolicy.KeepAliveSeconds + 0.01;
-        Assert.True(policy.ShouldDraw(Idle()));
+        Assert.Equal(RedrawKind.KeepAlive, policy.Decide(Idle()));
+        policy.Drawn(scene, now, FrameOutcome.Reshown);
+        Assert.Equal(RedrawKind.None, policy.Decide(Idle()));
+    }
+
+    [Fact]
+    public void ComparisonsThatShowNothingDoNotPutTheKeepAliveOff()
+    {
+        DrawUntilIdle();
+        var shown = now;
+        for (now = shown; now < shown + RedrawPolicy.KeepAliveSeconds; now += 0.25)
+        {
+            scene.Touch();
+            Assert.Equal(RedrawKind.Changes, policy.Decide(Idle()));
+            policy.Drawn(scene, now, FrameOutcome.Unchanged);
+        }
+        Assert.Equal(RedrawKind.KeepAlive, policy.Decide(Idle()));
     }
 }

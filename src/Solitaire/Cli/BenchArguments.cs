@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Solitaire.App.Cli;
+
+/// <summary>The options of <c>bench</c>; the defaults keep a run well under a minute.</summary>
+/// <param name="Frames">Headless frames timed per table.</param>
+/// <param name="Deals">Deals the tester plays for its rate.</param>
+/// <param name="Window">Also start the game in a window on this display and measure it.</param>
+/// <param name="IdleSeconds">How long the window's idle CPU is sampled.</param>
+/// <param name="DragSeconds">How long a card is dragged round for the drag CPU (at least 11 s holds a whole frame-log period).</param>
+internal sealed record BenchArguments(int Frames, int Deals, bool Window, int IdleSeconds, int DragSeconds)
+{
+    public const string Options = "[--frames N] [--deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]";
+
+    public static readonly BenchArguments Default = new(20000, 200, false, 10, 12);
+
+    /// <summary>The arguments, or the reason they were refused.</summary>
+    public static (BenchArguments? Arguments, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var result = Default;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var name = arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? arg[..eq] : arg;
+            if (name == "--window")
+            {
+                if (eq > 0) return (null, "option --window takes no value");
+                result = result with { Window = true };
+                continue;
+            }
+            if (name is not ("--frames" or "--deals" or "--idle-seconds" or "--drag-seconds"))
+                return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            string? text = eq > 0 ? arg[(eq + 1)..] : i + 1 < args.Count ? args[++i] : null;
+            if (text == null) return (null, $"option {name} needs a value");
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                return (null, $"option {name} must be a whole number of at least 1, not '{text}'");
+            result = name switch
+            {
+                "--frames" => result with { Frames = n },
+                "--deals" => result with { Deals = n },
+                "--idle-seconds" => result with { IdleSeconds = n },
+                _ => result with { DragSeconds = n },
+            };
+        }
+        return (result, null);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using dravik.solitaire;
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Storage;
+
+namespace Solitaire.App.Cli;
+
+/// <summary>
+/// <c>bench</c>: the cost of the game's work. Headless frames of a dealt game and of one with every
+/// column fanned, the deal tester's rate, this process's peak memory, and with <c>--window</c> the game
+/// in a window on this display: start-up to the first frame, memory, and CPU when idle and while a
+/// card is dragged.
+/// </summary>
+internal static class BenchCommand
+{
+    private const int Seed = 42;
+    private const int Batches = 5;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.5);
+
+    public static int Run(CommandContext context)
+    {
+        var (args, error) = BenchArguments.Parse(context.Arguments);
+        if (args == null)
+        {
+            context.Error.WriteLine($"solitaire: bench: {error}");
+            context.Error.WriteLine($"Usage: Solitaire bench {BenchArguments.Options}");
+            return CliRunner.UsageExitCode;
+        }
+        var output = context.Out;
+        var previous = Log.MinimumLevel;
+        // Every move of every tester deal is logged at information level.
+        Log.MinimumLevel = LogLevel.Warning;
+        try
+        {
+            output.WriteLine(Line("headless frames (every phase, no drawing), median of {0} batches of {1}:", Batches, Math.Max(1, args.Frames / Batches)));
+            output.WriteLine(FrameLine("dealt game", TimeFrames(args.Frames, fanned: false)));
+            output.WriteLine(FrameLine("every column fanned", TimeFrames(args.Frames, fanned: true)));
+            output.WriteLine(TesterLine(args.Deals, context.DataPath));
+            output.WriteLine(Line("bench process: peak memory {0:F0} MB", ProcStatus.PeakResidentBytes(Environment.ProcessId) / 1048576.0));
+        }
+        finally
+        {
+            Log.MinimumLevel = previous;
+        }
+        output.Flush();
+        if (!args.Window)
+        {
+            output.WriteLine("window: not measured (bench --window starts the game on this display and measures it)");
+            return 0;
+        }
+        return WindowBench.Run(args, context);
+    }
+
+    /// <summary>Time per headless frame and bytes allocated per frame on a dealt table.</summary>
+    public static (double Microseconds, double Bytes) TimeFrames(int frames, bool fanned)
+    {
+        var host = DealtTable(out var game);
+        if (fanned)
+        {
+            FannedTable.Arrange(game, host.Scenes.Current!);
+            host.Frames(10);
+        }
+        // Warm up for a while, not a number of frames: the JIT recompiles hot code only after a delay.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < WarmUp) host.Frames(100);
+        // The median of a few batches: a machine busy with other work slows some batches, not all.
+        var batch = Math.Max(1, frames / Batches);
+        var times = new double[Batches];
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var b = 0; b < Batches; b++)
+        {
+            var watch = Stopwatch.StartNew();
+            host.Frames(batch);
+            times[b] = watch.Elapsed.TotalMilliseconds * 1000.0 / batch;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        host.Close();
+        Array.Sort(times);
+        return (times[Batches / 2], (double)allocated / (batch * Batches));
+    }
+
+    private static HeadlessHost DealtTable(out Game game)
+    {
+        GameEventManager.ClearAll();
+        PopupEventManager.ClearAll();
+        MenuEventManager.ClearAll();
+        var host = new HeadlessHost(new MemoryPreferenceStore());
+        GameApp.Register(host, new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo()), loadTitle: false);
+        host.Scenes.LoadSceneNow(SceneNames.Game);
+        host.Frame();
+        var table = host.Scenes.Current!.FindFirst<Game>()!;
+        host.Prefs.SetInt(ProfileKey.SavedSeed, Seed);
+        GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.REPLAY);
+        host.RunUntil(() => table.IsGamerunning && !table.IsDealing);
+        host.Frames(60);
+        game = table;
+        return host;
+    }
+
+    private static string TesterLine(int deals, string dataPath)
+    {
+        var scratch = Directory.CreateTempSubdirectory("solitaire-bench-");
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            var result = new SelfPlayRunner().Run(new SelfPlayOptions { Deals = deals, DataPath = scratch.FullName });
+            var seconds = watch.Elapsed.TotalSeconds;
+            if (!result.Succeeded) return $"tester: failed: {result.Error}";
+            return Line("tester: {0} deals in {1:F1} s: {2:F1} deals/s ({3} won)", result.Deals, seconds, result.Deals / seconds, result.Won);
+        }
+        finally
+        {
+            try
+            {
+                scratch.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+                // Only the tester's scratch results are left in the temp folder.
+            }
+        }
+    }
+
+    private static string FrameLine(string name, (double Microseconds, double Bytes) cost) =>
+        Line("  {0,-20} {1,8:F1} µs/frame ({2:F0} bytes allocated/frame)", name + ":", cost.Microseconds, cost.Bytes);
+
+    public static string Line(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+}

@@ -1,0 +1,276 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using Solitaire.App.Window;
+
+namespace Solitaire.App.Cli;
+
+/// <summary>
+/// <c>bench --window</c>: starts this program's window on the current display with a scratch data
+/// folder and measures it from outside, as a player's system would see it: start-up to the first drawn
+/// frame, resident and peak memory, CPU while the table is idle, and CPU per frame while a card is
+/// dragged round. Input is sent with xdotool through the X server, so it reaches the window as a real
+/// mouse's would; without xdotool only the title screen is measured.
+/// </summary>
+internal static partial class WindowBench
+{
+    // Where the title's Play button and the top card of the last column lie in a fresh deal, as a
+    // share of the window (a 540x960 window puts them at 270,578 and 493,428).
+    private const double PlayX = 0.5, PlayY = 578.0 / 960.0;
+    private const double CardX = 493.0 / 540.0, CardY = 428.0 / 960.0;
+    private const double MoveSeconds = 0.016;
+    private static readonly TimeSpan StartDeadline = TimeSpan.FromSeconds(60);
+
+    public static int Run(BenchArguments args, CommandContext context)
+    {
+        var output = context.Out;
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } why)
+        {
+            output.WriteLine($"window: not measured: {why}");
+            return 0;
+        }
+        var xdotool = FindTool("xdotool");
+        var scratch = Directory.CreateTempSubdirectory("solitaire-bench-window-");
+        var log = Path.Combine(scratch.FullName, "log.txt");
+        // Taken before the start, not from /proc: Linux gives the boot time only to the second.
+        var launched = DateTimeOffset.UtcNow;
+        using var child = StartWindow(scratch.FullName);
+        try
+        {
+            var firstFrame = WaitForLine(log, WindowApp.FirstFrameMessage, child, StartDeadline);
+            if (firstFrame == null)
+            {
+                output.WriteLine(child.HasExited
+                    ? $"window: not measured: the game exited with {child.ExitCode} before drawing (see {log})"
+                    : $"window: not measured: no frame was drawn within {StartDeadline.TotalSeconds:F0} s");
+                return child.HasExited ? 0 : CliRunner.FailureExitCode;
+            }
+            output.WriteLine(BenchCommand.Line("window: first frame drawn {0:F2} s after the start", (firstFrame.Value - launched).TotalSeconds));
+            Thread.Sleep(3000);
+
+            string? window = xdotool == null ? null : FindWindow(xdotool, child.Id);
+            if (xdotool == null || window == null || Geometry(xdotool, window) is not { } size)
+            {
+                output.WriteLine(BenchCommand.Line("window: title screen idle {0:F2} % of a core over {1} s", IdleCpu(child.Id, args.IdleSeconds), args.IdleSeconds));
+                PrintMemory(output, child.Id);
+                output.WriteLine(xdotool == null
+                    ? "window: table idle and drag not measured (xdotool is not installed, so no input can be sent)"
+                    : "window: table idle and drag not measured (xdotool found no window of the game)");
+                return 0;
+            }
+
+            Click(xdotool, window, size.Width * PlayX, size.Height * PlayY);
+            if (WaitForLine(log, "Scene loaded: Game", child, TimeSpan.FromSeconds(15)) == null)
+            {
+                output.WriteLine("window: table idle and drag not measured (the click on Play did not open the table)");
+                return 0;
+            }
+            // The deal flies out first, and the JIT still recompiles hot code for a few seconds; idle
+            // means after both.
+            Thread.Sleep(8000);
+            output.WriteLine(BenchCommand.Line("window: table idle {0:F2} % of a core over {1} s (the clock label still ticks)", IdleCpu(child.Id, args.IdleSeconds), args.IdleSeconds));
+            PrintMemory(output, child.Id);
+            output.WriteLine(Drag(xdotool, window, size, child.Id, log, args.DragSeconds));
+            return 0;
+        }
+        finally
+        {
+            Stop(child);
+            try
+            {
+                scratch.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+                // Only the scratch log and store are left in the temp folder.
+            }
+        }
+    }
+
+    private static string Drag(string xdotool, string window, (int Width, int Height) size, int pid, string log, int seconds)
+    {
+        var x = size.Width * CardX;
+        var y = size.Height * CardY;
+        Xdo(xdotool, "mousemove", "--window", window, Px(x), Px(y));
+        Thread.Sleep(200);
+        Xdo(xdotool, "mousedown", "1");
+        Thread.Sleep(200);
+        // One xdotool run for the whole drag: a process per move would pace it, not the window.
+        var moves = new List<string>();
+        var count = (int)(seconds / MoveSeconds);
+        for (var i = 1; i <= count; i++)
+        {
+            var k = i % 120;
+            if (k > 60) k = 120 - k;
+            moves.AddRange(["mousemove", "--window", window, Px(x - k * 5), Px(y + k * 4), "sleep", MoveSeconds.ToString(CultureInfo.InvariantCulture)]);
+        }
+        var cpu = ProcStatus.CpuSeconds(pid);
+        var from = DateTimeOffset.UtcNow;
+        var watch = Stopwatch.StartNew();
+        Xdo(xdotool, [.. moves]);
+        var wall = watch.Elapsed.TotalSeconds;
+        var to = DateTimeOffset.UtcNow;
+        var used = ProcStatus.CpuSeconds(pid) - cpu;
+        Xdo(xdotool, "mouseup", "1");
+        // The frame log covers five-second periods; wait for the one that holds the drag's end.
+        Thread.Sleep((int)(FrameMeter.PeriodSeconds * 1000) + 700);
+        var share = 100.0 * used / wall;
+        var drawn = DrawnPerSecond(log, from, to);
+        if (drawn is not > 0)
+            return BenchCommand.Line("window: drag {0:F1} % of a core over {1:F1} s; frames per second unknown (no frame-log period lay inside the drag{2})",
+                share, wall, drawn == 0 ? ", or no card was under the pointer" : "");
+        return BenchCommand.Line("window: drag {0:F1} % of a core over {1:F1} s at {2:F1} frames/s: {3:F2} ms of CPU per frame",
+            share, wall, drawn.Value, 10.0 * share / drawn.Value);
+    }
+
+    /// <summary>Drawn frames per second over the frame-log periods that lie wholly between <paramref name="from"/> and <paramref name="to"/>.</summary>
+    public static double? DrawnPerSecond(string log, DateTimeOffset from, DateTimeOffset to)
+    {
+        double frames = 0, seconds = 0;
+        foreach (var line in ReadShared(log).Split('\n'))
+        {
+            if (FrameLogLine.Parse(line) is not { } period) continue;
+            if (period.End - TimeSpan.FromSeconds(period.Seconds) < from || period.End > to) continue;
+            frames += period.DrawnPerSecond * period.Seconds;
+            seconds += period.Seconds;
+        }
+        return seconds > 0 ? frames / seconds : null;
+    }
+
+    private static double IdleCpu(int pid, int seconds)
+    {
+        var before = ProcStatus.CpuSeconds(pid);
+        var watch = Stopwatch.StartNew();
+        Thread.Sleep(seconds * 1000);
+        return 100.0 * (ProcStatus.CpuSeconds(pid) - before) / watch.Elapsed.TotalSeconds;
+    }
+
+    private static void PrintMemory(TextWriter output, int pid) =>
+        output.WriteLine(BenchCommand.Line("window: memory {0:F0} MB resident, {1:F0} MB at the peak",
+            ProcStatus.ResidentBytes(pid) / 1048576.0, ProcStatus.PeakResidentBytes(pid) / 1048576.0));
+
+    private static Process StartWindow(string dataPath)
+    {
+        var exe = Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(exe)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            info.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
+        foreach (var a in new[] { "play", CommandLineParser.DataDirOption, dataPath, CommandLineParser.LogFramesOption })
+            info.ArgumentList.Add(a);
+        var process = Process.Start(info) ?? throw new InvalidOperationException("the game could not be started");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static void Stop(Process child)
+    {
+        if (child.HasExited) return;
+        // SIGTERM closes the window as its close button does; a kill only if that hangs.
+        _ = kill(child.Id, 15);
+        if (child.WaitForExit(TimeSpan.FromSeconds(15))) return;
+        try
+        {
+            child.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It exited in between.
+        }
+    }
+
+    /// <summary>The time stamp of the first log line holding <paramref name="text"/>, or null when the deadline passes or the child exits first.</summary>
+    private static DateTimeOffset? WaitForLine(string log, string text, Process child, TimeSpan deadline)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < deadline)
+        {
+            foreach (var line in ReadShared(log).Split('\n'))
+            {
+                if (!line.Contains(text, StringComparison.Ordinal)) continue;
+                var stamp = line.Split(' ', 2)[0];
+                return DateTimeOffset.TryParse(stamp, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at) ? at : DateTimeOffset.UtcNow;
+            }
+            if (child.HasExited) return null;
+            Thread.Sleep(10);
+        }
+        return null;
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream, Encoding.UTF8).ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private static string? FindWindow(string xdotool, int pid)
+    {
+        var byPid = Xdo(xdotool, "search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture));
+        var ids = byPid.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return ids.Length > 0 ? ids[^1] : null;
+    }
+
+    private static (int Width, int Height)? Geometry(string xdotool, string window)
+    {
+        int width = 0, height = 0;
+        foreach (var line in Xdo(xdotool, "getwindowgeometry", "--shell", window).Split('\n'))
+        {
+            if (line.StartsWith("WIDTH=", StringComparison.Ordinal)) int.TryParse(line[6..], CultureInfo.InvariantCulture, out width);
+            if (line.StartsWith("HEIGHT=", StringComparison.Ordinal)) int.TryParse(line[7..], CultureInfo.InvariantCulture, out height);
+        }
+        return width > 0 && height > 0 ? (width, height) : null;
+    }
+
+    private static void Click(string xdotool, string window, double x, double y)
+    {
+        // raylib reads button state once per poll: a press and its release in one poll would be lost.
+        Xdo(xdotool, "mousemove", "--window", window, Px(x), Px(y));
+        Thread.Sleep(100);
+        Xdo(xdotool, "mousedown", "1");
+        Thread.Sleep(100);
+        Xdo(xdotool, "mouseup", "1");
+        Thread.Sleep(300);
+    }
+
+    private static string Xdo(string xdotool, params string[] args)
+    {
+        var info = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info);
+        if (process == null) return "";
+        var text = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return text;
+    }
+
+    private static string? FindTool(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    private static string Px(double v) => ((int)Math.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}

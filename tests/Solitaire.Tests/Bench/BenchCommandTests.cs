@@ -1,0 +1,60 @@
+using dravik.solitaire;
+using Solitaire.App.Cli;
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Storage;
+using Solitaire.Tests.Support;
+
+namespace Solitaire.Tests.Bench;
+
+public sealed class BenchCommandTests
+{
+    [Fact]
+    public void AShortRunPrintsEveryHeadlessFigure()
+    {
+        using var temp = new TempFolder();
+        var run = CliCapture.Run("bench", "--frames", "20", "--deals", "2", "--data-dir", temp.Combine("data"));
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("dealt game:", run.Out);
+        Assert.Contains("every column fanned:", run.Out);
+        Assert.Matches(@"tester: 2 deals in [0-9.]+ s: [0-9.]+ deals/s", run.Out);
+        Assert.Matches(@"peak memory [0-9]+ MB", run.Out);
+        Assert.Contains("window: not measured", run.Out);
+    }
+
+    [Fact]
+    public void TheFannedTableHoldsEveryCardOnceWithEveryColumnALongAlternatingRun()
+    {
+        GameEventManager.ClearAll();
+        PopupEventManager.ClearAll();
+        MenuEventManager.ClearAll();
+        var host = new HeadlessHost(new MemoryPreferenceStore());
+        GameApp.Register(host, new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo()), loadTitle: false);
+        host.Scenes.LoadSceneNow(SceneNames.Game);
+        host.Frame();
+        var game = host.Scenes.Current!.FindFirst<dravik.solitaire.Game>()!;
+        host.RunUntil(() => game.IsGamerunning && !game.IsDealing);
+
+        FannedTable.Arrange(game, host.Scenes.Current!);
+        host.Frames(5);
+
+        var all = game.AllPiles().SelectMany(p => p.Cards).ToList();
+        Assert.Equal(52, all.Count);
+        Assert.Equal(52, all.Select(c => (c.Type, c.Number)).Distinct().Count());
+        foreach (var column in game.tableuCardPiles)
+        {
+            var run = column.Cards.Reverse().ToList(); // bottom first
+            Assert.True(run.Count >= 6, $"{column.Object.Name} holds {run.Count} cards");
+            Assert.All(run, c => Assert.True(c.Visible));
+            for (var i = 1; i < run.Count; i++)
+            {
+                Assert.Equal(run[i - 1].Number - 1, run[i].Number);
+                Assert.NotEqual(IsRed(run[i - 1].Type), IsRed(run[i].Type));
+            }
+            Assert.True(column.Peek()!.Collider.Enabled);
+        }
+        Assert.All(game.stock.Cards, c => Assert.False(c.Visible));
+        host.Close();
+    }
+
+    private static bool IsRed(CardType t) => t is CardType.Hearts or CardType.Diamonds;
+}

@@ -1,0 +1,63 @@
+using Solitaire.App.Cli;
+
+namespace Solitaire.Tests.Cli;
+
+public sealed class BenchArgumentsTests
+{
+    private static BenchArguments Parse(params string[] args)
+    {
+        var (parsed, error) = BenchArguments.Parse(args);
+        Assert.True(parsed != null, error);
+        return parsed!;
+    }
+
+    [Fact]
+    public void NoOptionsGiveTheQuickDefaults()
+    {
+        Assert.Equal(BenchArguments.Default, Parse());
+        Assert.False(BenchArguments.Default.Window);
+    }
+
+    [Fact]
+    public void EveryOptionIsTakenInBothForms()
+    {
+        var expected = new BenchArguments(500, 7, true, 3, 20);
+        Assert.Equal(expected, Parse("--frames", "500", "--deals", "7", "--window", "--idle-seconds", "3", "--drag-seconds", "20"));
+        Assert.Equal(expected, Parse("--frames=500", "--deals=7", "--window", "--idle-seconds=3", "--drag-seconds=20"));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'now'", "now")]
+    [InlineData("option --frames needs a value", "--frames")]
+    [InlineData("option --deals must be a whole number of at least 1, not '0'", "--deals", "0")]
+    [InlineData("option --deals must be a whole number of at least 1, not '-3'", "--deals", "-3")]
+    [InlineData("option --idle-seconds must be a whole number of at least 1, not 'ten'", "--idle-seconds=ten")]
+    [InlineData("option --window takes no value", "--window=yes")]
+    public void BadOptionsAreRefusedWithTheReason(string reason, params string[] args)
+    {
+        var (parsed, error) = BenchArguments.Parse(args);
+        Assert.Null(parsed);
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void ABadOptionExitsTwoWithTheUsage()
+    {
+        var run = Solitaire.Tests.Support.CliCapture.Run("bench", "--fast");
+        Assert.Equal(CliRunner.UsageExitCode, run.ExitCode);
+        Assert.Contains("unknown option '--fast'", run.Error);
+        Assert.Contains("Usage: Solitaire bench", run.Error);
+    }
+
+    [Fact]
+    public void AFrameLogLineGivesItsPeriod()
+    {
+        var line = FrameLogLine.Parse("2026-12-23T06:00:24.503Z [info] frames: 56.1 drawn/s (0 whole, 281 partial averaging 8104 px), 56.1 loop turns/s over 5.0 s");
+        Assert.NotNull(line);
+        Assert.Equal(new DateTimeOffset(2026, 12, 23, 6, 0, 24, 503, TimeSpan.Zero), line!.End);
+        Assert.Equal(56.1, line.DrawnPerSecond);
+        Assert.Equal(5.0, line.Seconds);
+        Assert.Null(FrameLogLine.Parse("2026-12-23T06:00:24.503Z [info] window: first frame drawn"));
+    }
+}
