@@ -57,3 +57,42 @@ public class ScriptTests
         Assert.Contains(reason, e.Reason);
     }
 }
+
+public class MenuScriptTests
+{
+    [Fact]
+    public void The_menu_script_reaches_each_popup_and_the_dumps_follow_it()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Solitaire.slnx"))) dir = dir.Parent;
+        var lines = File.ReadAllLines(Path.Combine(dir!.FullName, "tests/scripts/menus.script"));
+        using var t = new TestTable(loadGame: false);
+        t.Host.Scenes.LoadSceneNow(SceneNames.MainMenu);
+        var output = new StringWriter();
+        new ScriptRunner(t.Host, output).Run(lines);
+        var dumps = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        Assert.Equal(4, dumps.Count);
+        string[] Popups(JsonElement d) => d.GetProperty("popups").EnumerateArray().Select(p => p.GetString()!).ToArray();
+        string[] Buttons(JsonElement d) => d.GetProperty("buttons").EnumerateArray().Select(p => p.GetString()!).ToArray();
+
+        Assert.Equal("Game", dumps[0].GetProperty("scene").GetString());
+        Assert.Equal(new[] { "NewGame" }, Popups(dumps[0]));
+        Assert.DoesNotContain("Popups/NewGame/Menu/Replay", Buttons(dumps[0]));
+
+        Assert.Equal(3, dumps[1].GetProperty("drawMode").GetInt32());
+        Assert.Equal(new[] { "NewGame" }, Popups(dumps[1]));
+        Assert.False(dumps[1].GetProperty("running").GetBoolean());
+        Assert.True(dumps[1].GetProperty("paused").GetBoolean());
+        Assert.DoesNotContain("Popups/NewGame/Menu/Replay", Buttons(dumps[1]));
+        Assert.DoesNotContain("Popups/NewGame/Close", Buttons(dumps[1]));
+
+        Assert.Equal(new[] { "Stats" }, Popups(dumps[2]));
+        Assert.Contains("Popups/Stats/Close", Buttons(dumps[2]));
+
+        Assert.Empty(Popups(dumps[3]));
+        Assert.True(dumps[3].GetProperty("running").GetBoolean());
+        Assert.False(dumps[3].GetProperty("paused").GetBoolean());
+        Assert.Equal(52, dumps[3].GetProperty("piles").EnumerateObject().Sum(p => p.Value.GetArrayLength()));
+    }
+}
