@@ -128,12 +128,7 @@ public sealed class SaveGame : GameBehaviour
     private void WriteCards()
     {
         ResetOldSave();
-        var n = 0;
-        foreach (var pile in game.FoundationCardPiles) SavePile(pile, FoundationKey(n++));
-        n = 0;
-        foreach (var pile in game.TableauCardPiles) SavePile(pile, TableuKey(n++));
-        SavePile(game.Stock, StockKey);
-        SavePile(game.Waste, WasteKey);
+        foreach (var (pile, keyAt) in PilesWithKeys()) SavePile(pile, keyAt);
     }
 
     private void SavePile(CardPile pile, Func<int, string> keyAt)
@@ -153,12 +148,7 @@ public sealed class SaveGame : GameBehaviour
     public void LoadSavedGame()
     {
         loadedCards = new HashSet<(int, int)>();
-        var n = 0;
-        foreach (var pile in game.FoundationCardPiles) LoadPile(pile, FoundationKey(n++));
-        n = 0;
-        foreach (var pile in game.TableauCardPiles) LoadPile(pile, TableuKey(n++));
-        LoadPile(game.Stock, StockKey);
-        LoadPile(game.Waste, WasteKey);
+        foreach (var (pile, keyAt) in PilesWithKeys()) LoadPile(pile, keyAt);
     }
 
     private void LoadPile(CardPile pile, Func<int, string> keyAt)
@@ -236,11 +226,8 @@ public sealed class SaveGame : GameBehaviour
             pile.Clear();
         }
         var prefs = Host.Prefs;
-        var keys = new List<Func<int, string>> { StockKey, WasteKey };
-        for (var n = 0; n < game.foundationCardPiles.Count; n++) keys.Add(FoundationKey(n));
-        for (var n = 0; n < game.tableuCardPiles.Count; n++) keys.Add(TableuKey(n));
         // No pile of a save can hold more than the deck, so this reaches every key a save wrote.
-        foreach (var keyAt in keys)
+        foreach (var (_, keyAt) in PilesWithKeys())
             for (var i = 0; i <= DeckSize; i++) prefs.DeleteKey(keyAt(i));
         // The stored moves belong to the discarded game; left behind, a later resume would read them as its own.
         for (var i = 0; prefs.HasKey(Format(ProfileKey.UndoMove, i)); i++) prefs.DeleteKey(Format(ProfileKey.UndoMove, i));
@@ -264,6 +251,17 @@ public sealed class SaveGame : GameBehaviour
     {
         foreach (var key in saveKeyList) Host.Prefs.DeleteKey(key);
         saveKeyList.Clear();
+    }
+
+    /// <summary>Every pile with the format of its card keys, in the order a save writes and a load reads them.</summary>
+    private IEnumerable<(CardPile Pile, Func<int, string> KeyAt)> PilesWithKeys()
+    {
+        var n = 0;
+        foreach (var pile in game.FoundationCardPiles) yield return (pile, FoundationKey(n++));
+        n = 0;
+        foreach (var pile in game.TableauCardPiles) yield return (pile, TableuKey(n++));
+        yield return (game.Stock, StockKey);
+        yield return (game.Waste, WasteKey);
     }
 
     private static Func<int, string> FoundationKey(int n) => i => Format(ProfileKey.FoundationCards, n, i);
