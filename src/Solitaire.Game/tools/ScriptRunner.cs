@@ -15,6 +15,9 @@ public sealed class ScriptRunner
 {
     private const int DragSteps = 8;
 
+    /// <summary>Longest stretch of game time one wait or frames line may run: past it a typo would run for hours.</summary>
+    public const double MaxAdvanceSeconds = 24 * 60 * 60;
+
     private readonly HeadlessHost host;
     private readonly TextWriter output;
     private readonly MemoryLogSink logLines = new();
@@ -66,8 +69,8 @@ public sealed class ScriptRunner
         switch (words[0])
         {
             case "scene": Expect(args, 1); LoadScene(args[0]); break;
-            case "wait": Expect(args, 1); host.Advance(PositiveNumber(args[0])); break;
-            case "frames": Expect(args, 1); host.Frames((int)Count(args[0])); break;
+            case "wait": Expect(args, 1); host.Advance(WaitSeconds(args[0])); break;
+            case "frames": Expect(args, 1); host.Frames(FrameCount(args[0])); break;
             case "pref": Pref(args); break;
             case "press": Expect(args, 2); Pointer(PointerEventKind.Press, Point(args)); break;
             case "move": Expect(args, 2); Pointer(PointerEventKind.Move, Point(args)); break;
@@ -219,6 +222,21 @@ public sealed class ScriptRunner
         var v = Integer(s);
         if (v < 0) throw new ArgumentException($"'{s}' is negative");
         return v;
+    }
+
+    private double WaitSeconds(string s)
+    {
+        var v = PositiveNumber(s);
+        if (v > MaxAdvanceSeconds) throw new ArgumentException($"wait {s} is longer than {MaxAdvanceSeconds:0} seconds (24 hours) of game time");
+        return v;
+    }
+
+    private int FrameCount(string s)
+    {
+        var v = Count(s);
+        if (v * host.Step > MaxAdvanceSeconds)
+            throw new ArgumentException($"frames {s} is more than {MaxAdvanceSeconds / host.Step:0} frames (24 hours) of game time");
+        return (int)v;
     }
 
     private static long Integer(string s)

@@ -114,7 +114,7 @@ internal sealed class WindowApp
         var pacer = new LoopPacer();
         var wait = InputWait.Open();
         var trim = new HeapTrim();
-        var input = new WindowInput();
+        using var input = new WindowInput();
         var meter = options.LogFrames ? new FrameMeter() : null;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -128,6 +128,7 @@ internal sealed class WindowApp
         while (!quitRequested && !Raylib.WindowShouldClose() && !host.IsClosed)
         {
             // The one poll of the turn, right after the rest, so the turn sees the input that ended it.
+            input.BeforePoll();
             Raylib.PollInputEvents();
             var now = clock.Elapsed.TotalSeconds;
             var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Input;
@@ -6,15 +5,25 @@ using Solitaire.Engine.Input;
 namespace Solitaire.App.Window;
 
 /// <summary>Turns raylib's keyboard and mouse state into the host's queued shortcuts and world-space pointer events.</summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
-    private Vector2? lastMouse;
+    private readonly X11PointerRead? reader = X11PointerRead.Open();
+    private readonly PointerTrack track = new();
+    private readonly List<ScreenPointerEvent> read = new();
+    private readonly List<ScreenPointerEvent> merged = new();
 
     /// <summary>F11 went down this turn; the window toggles full screen itself.</summary>
     public bool FullscreenToggled { get; private set; }
 
     /// <summary>The mouse is over the window; a button shows its hover look only then.</summary>
     public bool CursorInside { get; private set; }
+
+    /// <summary>Takes note of the pointer events waiting for the poll; call right before <c>PollInputEvents</c>.</summary>
+    public void BeforePoll()
+    {
+        read.Clear();
+        reader?.Read(read);
+    }
 
     /// <summary>Queues this turn's input; true when there was any (the frame is then redrawn).</summary>
     public bool Collect(Host host, Viewport viewport)
@@ -26,36 +35,19 @@ internal sealed class WindowInput
             CursorInside = inside;
             any = true; // the hover look must go or come back
         }
-        var mouse = Raylib.GetMousePosition();
-        var moved = lastMouse is not { } last || last != mouse;
-        lastMouse = mouse;
+        merged.Clear();
+        track.Merge(read, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), merged);
+        read.Clear();
 
         var camera = host.Scenes.Current?.MainCamera;
         if (camera == null || camera.IsDestroyed || camera.Object.Scene == null) return any;
-        var world = camera.ScreenToWorld(viewport.ToLocal(mouse));
-        var input = host.Input;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.Queue(new PointerEvent(PointerEventKind.Press, world));
-            any = true;
-        }
-        else if (moved && Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            input.Queue(new PointerEvent(PointerEventKind.Move, world));
-            any = true;
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.Queue(new PointerEvent(PointerEventKind.Release, world));
-            any = true;
-        }
-        else if (moved && !Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            input.Hover(world);
-            any = true;
-        }
-        return any;
+        // Every press and release goes in, in order; a move with the button up only moves the hover point.
+        foreach (var e in merged)
+            host.Input.Queue(new PointerEvent(e.Kind, camera.ScreenToWorld(viewport.ToLocal(e.Point))));
+        return any || merged.Count > 0;
     }
+
+    public void Dispose() => reader?.Dispose();
 
     private bool CollectKeys(PointerInput input)
     {

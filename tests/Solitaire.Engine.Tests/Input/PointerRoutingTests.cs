@@ -1,4 +1,5 @@
 using System.Numerics;
+using Solitaire.Engine.Input;
 using Solitaire.Engine.Physics;
 using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Tests.Support;
@@ -143,6 +144,25 @@ public sealed class PointerRoutingTests
         world.Host.Frame();
 
         Assert.Equal(new[] { "True False True", "False False True", "False True False", "False False False", "True True False" }, seen);
+    }
+
+    [Fact]
+    public void EveryEventOfOnePollReachesItsTargetInOrderWithinTheFrame()
+    {
+        // Two quick clicks and a drag that the window delivered in one poll.
+        world.AddTarget("Left", new Vector3(-3, 0, 0));
+        world.AddTarget("Right", new Vector3(3, 0, 0));
+        var input = world.Host.Input;
+        foreach (var (kind, x) in new[] { (PointerEventKind.Press, -3f), (PointerEventKind.Release, -3f), (PointerEventKind.Press, 3f),
+                     (PointerEventKind.Release, 3f), (PointerEventKind.Press, -3f), (PointerEventKind.Move, 3f), (PointerEventKind.Release, 3f) })
+            input.Queue(new PointerEvent(kind, new Vector2(x, 0)));
+
+        world.Host.Frame();
+
+        Assert.Equal(new[] { "press Left", "release Left", "press Right", "release Right", "press Left", "move Left", "release Left" },
+            world.Journal.Where(l => !l.StartsWith("start", StringComparison.Ordinal)));
+        Assert.Equal(0, input.QueuedCount);
+        Assert.False(input.IsPressed);
     }
 
     [Fact]

@@ -50,6 +50,9 @@ public class ScriptTests
     [InlineData("scene Game\ntap \"Card Hearts 99\"", 2, "no card or pile")]
     [InlineData("frames -3", 1, "negative")]
     [InlineData("key q", 1, "unknown key")]
+    [InlineData("wait 999999999999", 1, "24 hours")]
+    [InlineData("wait 1\nwait 86400.5", 2, "24 hours")]
+    [InlineData("frames 2\nframes 5184001", 2, "24 hours")]
     public void A_line_that_cannot_run_names_its_number_and_reason(string script, int line, string reason)
     {
         var e = Assert.Throws<ScriptError>(() => Run(script.Split('\n')));
