@@ -16,14 +16,23 @@ internal sealed class RedrawPolicy
     /// <summary>Raylib reports no expose events, so an uncovered window is shown again at least this often.</summary>
     public const double KeepAliveSeconds = 2.0;
 
+    /// <summary>
+    /// Whole frames after a resize or an expose. A software GL driver learns the window's new size only
+    /// at the swap after it, so the first frame at the new size lands in the old buffer and the next
+    /// one in a fresh, empty one: repainting only the damage then would leave black or stale bands.
+    /// </summary>
+    public const int FullFramesAfterResize = 3;
+
     private Scene? drawnScene;
     private long drawnVersion = -1;
     private int fullFramesDrawn;
+    private int fullFramesOwed;
     private double lastShownTime = double.NegativeInfinity;
 
     public RedrawKind Decide(in FrameFacts facts)
     {
-        if (fullFramesDrawn < WarmUpFrames || facts.Resized || !ReferenceEquals(facts.Scene, drawnScene)) return RedrawKind.Full;
+        if (facts.Resized) fullFramesOwed = FullFramesAfterResize;
+        if (fullFramesDrawn < WarmUpFrames || fullFramesOwed > 0 || !ReferenceEquals(facts.Scene, drawnScene)) return RedrawKind.Full;
         if (facts.InputEvents || facts.TweensRunning || facts.PointerPressed) return RedrawKind.Changes;
         if (facts.Scene != null && facts.Scene.Version != drawnVersion) return RedrawKind.Changes;
         return facts.Now - lastShownTime >= KeepAliveSeconds ? RedrawKind.KeepAlive : RedrawKind.None;
@@ -36,5 +45,6 @@ internal sealed class RedrawPolicy
         drawnVersion = scene?.Version ?? -1;
         if (outcome != FrameOutcome.Unchanged) lastShownTime = now;
         if (outcome == FrameOutcome.Full && fullFramesDrawn < WarmUpFrames) fullFramesDrawn++;
+        if (outcome == FrameOutcome.Full && fullFramesOwed > 0) fullFramesOwed--;
     }
 }

@@ -121,6 +121,8 @@ internal sealed class WindowApp
         int width = 0, height = 0;
         var viewport = Viewport.Fit(DefaultWidth, DefaultHeight);
         var minimised = false;
+        var fullscreenChanged = false;
+        var dpiScale = Raylib.GetWindowScaleDPI();
         bool focused = Raylib.IsWindowFocused();
         var firstFrameLogged = false;
         long shownVersion = -1;
@@ -128,14 +130,24 @@ internal sealed class WindowApp
         while (!quitRequested && !Raylib.WindowShouldClose() && !host.IsClosed)
         {
             // The one poll of the turn, right after the rest, so the turn sees the input that ended it.
-            input.BeforePoll();
+            var exposed = input.BeforePoll();
             Raylib.PollInputEvents();
             var now = clock.Elapsed.TotalSeconds;
             var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
             last = now;
 
-            var resized = false;
+            // A new size, a full-screen change, an uncovered window or a new scale: the whole window is
+            // painted again, with the layout fitted before that frame.
+            var resized = exposed || fullscreenChanged;
+            fullscreenChanged = false;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var scale = Raylib.GetWindowScaleDPI();
+            if (scale != dpiScale)
+            {
+                dpiScale = scale;
+                presenter.InvalidateArt();
+                resized = true;
+            }
             if (w != width || h != height)
             {
                 width = w;
@@ -160,7 +172,11 @@ internal sealed class WindowApp
             }
 
             var hadInput = input.Collect(host, viewport);
-            if (input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            if (input.FullscreenToggled)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                fullscreenChanged = true;
+            }
 
             host.RunFrame(dt);
             if (host.IsClosed) break;

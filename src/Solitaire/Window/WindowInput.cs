@@ -7,7 +7,7 @@ namespace Solitaire.App.Window;
 /// <summary>Turns raylib's keyboard and mouse state into the host's queued shortcuts and world-space pointer events.</summary>
 internal sealed class WindowInput : IDisposable
 {
-    private readonly X11PointerRead? reader = X11PointerRead.Open();
+    private readonly X11EventPeek? reader = X11EventPeek.Open();
     private readonly PointerTrack track = new();
     private readonly List<ScreenPointerEvent> read = new();
     private readonly List<ScreenPointerEvent> merged = new();
@@ -18,11 +18,11 @@ internal sealed class WindowInput : IDisposable
     /// <summary>The mouse is over the window; a button shows its hover look only then.</summary>
     public bool CursorInside { get; private set; }
 
-    /// <summary>Takes note of the pointer events waiting for the poll; call right before <c>PollInputEvents</c>.</summary>
-    public void BeforePoll()
+    /// <summary>Takes note of the pointer events waiting for the poll; call right before <c>PollInputEvents</c>. True when the window was exposed.</summary>
+    public bool BeforePoll()
     {
         read.Clear();
-        reader?.Read(read);
+        return reader?.Read(read) ?? false;
     }
 
     /// <summary>Queues this turn's input; true when there was any (the frame is then redrawn).</summary>

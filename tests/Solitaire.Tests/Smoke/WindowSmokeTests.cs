@@ -56,27 +56,14 @@ public sealed class WindowSmokeTests
         Assert.True(red >= 50, $"only {red} red ink samples (hearts and diamonds should show)");
     }
 
-    private static void WaitForFirstFrame(ProgramProcess program, string logPath)
+    internal static void WaitForFirstFrame(ProgramProcess program, string logPath)
     {
-        var deadline = DateTime.UtcNow + StartDeadline;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (program.HasExited)
-                Assert.Fail($"the program exited with {program.ExitCode} before drawing\n{program.Error}");
-            if (File.Exists(logPath) && ReadShared(logPath).Contains(WindowApp.FirstFrameMessage, StringComparison.Ordinal)) return;
-            Thread.Sleep(100);
-        }
-        Assert.Fail($"no frame was drawn within {StartDeadline.TotalSeconds} s\n{program.Error}");
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
+        if (!LogWatch.WaitFor(program, logPath, WindowApp.FirstFrameMessage, StartDeadline))
+            Assert.Fail($"no frame was drawn within {StartDeadline.TotalSeconds} s\n{program.Error}");
     }
 
     /// <summary>The bounding box of everything that differs from the empty root window's colour.</summary>
-    private static (int X, int Y, int Width, int Height) PaintedArea(RgbImage shot)
+    internal static (int X, int Y, int Width, int Height) PaintedArea(RgbImage shot)
     {
         var root = shot[0, 0];
         int minX = shot.Width, minY = shot.Height, maxX = -1, maxY = -1;

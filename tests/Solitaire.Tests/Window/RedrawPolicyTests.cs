@@ -76,6 +76,22 @@ public sealed class RedrawPolicyTests
         Assert.Equal(RedrawKind.Full, policy.Decide(new FrameFacts(scene, true, true, true, true, now)));
     }
 
+    [Fact]
+    public void AResizeKeepsPaintingWholeFramesUntilTheNewBuffersHoldTheWholePicture()
+    {
+        DrawUntilIdle();
+        var kinds = new List<RedrawKind>();
+        for (var turn = 0; turn < RedrawPolicy.FullFramesAfterResize + 1; turn++)
+        {
+            var facts = new FrameFacts(scene, false, turn == 0, true, false, now);
+            var kind = policy.Decide(facts);
+            kinds.Add(kind);
+            policy.Drawn(scene, now, kind == RedrawKind.Full ? FrameOutcome.Full : FrameOutcome.Partial);
+            now += 0.016;
+        }
+        Assert.Equal(Enumerable.Repeat(RedrawKind.Full, RedrawPolicy.FullFramesAfterResize).Append(RedrawKind.Changes), kinds);
+    }
+
     [Theory]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]

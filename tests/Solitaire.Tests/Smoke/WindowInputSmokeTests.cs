@@ -1,0 +1,116 @@
+using Solitaire.App.Window;
+using Solitaire.Tests.Support;
+
+namespace Solitaire.Tests.Smoke;
+
+/// <summary>The real window driven from outside with X input: plain clicks and resizes, judged by the log and screenshots.</summary>
+public sealed class WindowInputSmokeTests
+{
+    private const int Starts = 3;
+    private const string TableLoaded = "Scene loaded: Game";
+
+    // The centre of the title's Play button in a window of the default 540x960.
+    private const int PlayX = 270;
+    private const int PlayY = 580;
+
+    private static readonly TimeSpan LoadDeadline = TimeSpan.FromSeconds(15);
+
+    [SkippableFact]
+    public void EveryPlainClickOnPlayOpensTheTable()
+    {
+        using var display = Display(out var xdo, out _);
+        using var temp = new TempFolder();
+        var landed = 0;
+        for (var i = 0; i < Starts; i++)
+        {
+            var data = temp.Combine($"data{i}");
+            using var program = Start(display, data);
+            xdo.Click(xdo.Window(WindowApp.Title), PlayX, PlayY);
+            if (LogWatch.WaitFor(program, Path.Combine(data, "log.txt"), TableLoaded, LoadDeadline)) landed++;
+            program.Terminate();
+            program.WaitForExit(TimeSpan.FromSeconds(30));
+        }
+        Assert.Equal(Starts, landed);
+    }
+
+    [SkippableFact]
+    public void AResizeAtTheTableRedrawsTheWholeWindow()
+    {
+        using var display = Display(out var xdo, out var import);
+        using var temp = new TempFolder();
+        var data = temp.Combine("data");
+        using var program = Start(display, data);
+        var window = xdo.Window(WindowApp.Title);
+        xdo.Click(window, PlayX, PlayY);
+        Assert.True(LogWatch.WaitFor(program, Path.Combine(data, "log.txt"), TableLoaded, LoadDeadline), "the table did not open");
+        Thread.Sleep(1000); // the deal lands
+
+        var before = Shot(import, display, temp, "table");
+        // Smaller, then larger than the first window: stale pixels would show in the first, black bands in the second.
+        foreach (var (width, height) in new[] { (500, 700), (760, 980) })
+        {
+            xdo.Resize(window, width, height);
+            Thread.Sleep(1500);
+            var after = Shot(import, display, temp, $"{width}x{height}");
+            var area = xdo.Geometry(window);
+            Assert.Equal((width, height), (area.Width, area.Height));
+            AssertWholeWindowDrawn(before, after, area, $"{width}x{height}");
+            before = after;
+        }
+        program.Terminate();
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not stop after SIGTERM");
+    }
+
+    /// <summary>
+    /// No row of the window is black (never painted) or the same as before the resize (the old picture
+    /// left in place): after a resize the table is laid out afresh, so every row changes.
+    /// </summary>
+    private static void AssertWholeWindowDrawn(RgbImage before, RgbImage after, (int X, int Y, int Width, int Height) area, string size)
+    {
+        int blackRows = 0, staleRows = 0;
+        int right = Math.Min(area.X + area.Width, after.Width), bottom = Math.Min(area.Y + area.Height, after.Height);
+        for (var y = area.Y; y < bottom; y++)
+        {
+            int black = 0, same = 0;
+            for (var x = area.X; x < right; x++)
+            {
+                var p = after[x, y];
+                if (p.R < 8 && p.G < 8 && p.B < 8) black++;
+                if (p == before[x, y]) same++;
+            }
+            if (black * 2 > right - area.X) blackRows++;
+            if (same == right - area.X) staleRows++;
+        }
+        Assert.True(blackRows == 0, $"{blackRows} of {area.Height} rows of the {size} window are black");
+        Assert.True(staleRows <= area.Height / 50, $"{staleRows} of {area.Height} rows of the {size} window still show the picture from before the resize");
+    }
+
+    private static RgbImage Shot(string import, XvfbServer display, TempFolder temp, string name) =>
+        RgbImage.CaptureRoot(import, display.Display, XvfbServer.ScreenWidth, XvfbServer.ScreenHeight,
+            temp.Combine(name + ".rgb"), temp.Combine(name + ".png"));
+
+    private static ProgramProcess Start(XvfbServer display, string data)
+    {
+        var program = ProgramProcess.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },
+            "play", "--data-dir", data);
+        WindowSmokeTests.WaitForFirstFrame(program, Path.Combine(data, "log.txt"));
+        Thread.Sleep(300); // the first frame is on screen and the window takes input
+        return program;
+    }
+
+    private static XvfbServer Display(out XDoTool xdo, out string import)
+    {
+        var xvfb = ToolLocator.Find("Xvfb");
+        Skip.If(xvfb == null, "Xvfb is not installed (apt-get install xvfb), so no display can be had for the window");
+        var tool = ToolLocator.Find("xdotool");
+        Skip.If(tool == null, "xdotool is not installed (apt-get install xdotool), so no X input can be sent");
+        var found = ToolLocator.Find("import");
+        Skip.If(found == null, "ImageMagick's import is not installed (apt-get install imagemagick), so no screenshot can be taken");
+        var server = XvfbServer.TryStart(xvfb!, out var why);
+        Skip.If(server == null, $"Xvfb did not start: {why}");
+        xdo = new XDoTool(tool!, server!.Display);
+        import = found!;
+        return server;
+    }
+}
