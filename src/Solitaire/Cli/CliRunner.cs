@@ -36,6 +36,15 @@ internal static class CliRunner
             return FailureExitCode;
         }
 
+        using var folderLock = request.Command is CliCommand.Bench ? null : DataFolderLock.TryTake(dataPath);
+        if (request.Command is not CliCommand.Bench && folderLock == null)
+        {
+            var holder = DataFolderLock.Holder(dataPath) is { } pid ? $" (process {pid})" : "";
+            stderr.WriteLine($"solitaire: {DataFolderLock.AlreadyOpenMessage}{holder} on the data folder '{dataPath}'");
+            // A second click on the game's icon is no failure; a second scripted run on the same folder is.
+            return request.Command == CliCommand.Play ? 0 : FailureExitCode;
+        }
+
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(dataPath, "log.txt"));
         Log.AddSink(console);
