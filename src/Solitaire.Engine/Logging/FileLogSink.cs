@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text;
+using Solitaire.Engine.Storage;
 
 namespace Solitaire.Engine.Logging;
 
 /// <summary>
 /// Appends log lines, markup stripped, to a text file such as <c>{data}/log.txt</c>, each as
 /// "<c>2025-01-31T18:04:05.123Z [warning] message</c>" in UTC. The file stays open and every line is
-/// flushed to the OS, so a crash loses nothing already logged. Write failures never reach the
+/// flushed to the OS, so a crash loses nothing already logged. At its size limit the file becomes
+/// <c>log.txt.1</c> and a new one is begun, so years of play stay small. Write failures never reach the
 /// caller: the first one is reported once on stderr and later lines are retried quietly.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -15,6 +17,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly TextWriter errorOutput;
     private readonly TimeProvider clock;
+    private readonly long maxBytes;
     private readonly object gate = new();
     private StreamWriter? writer;
     private bool failureReported;
@@ -24,12 +27,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <param name="path">The log file; its folder is created if missing.</param>
     /// <param name="errorOutput">Where a write failure is reported once; defaults to <see cref="Console.Error"/>.</param>
     /// <param name="clock">Time source for the timestamps; defaults to <see cref="TimeProvider.System"/>.</param>
-    public FileLogSink(string path, TextWriter? errorOutput = null, TimeProvider? clock = null)
+    /// <param name="maxBytes">The size at which the file is rolled over; defaults to <see cref="FileRollOver.DefaultMaxBytes"/>.</param>
+    public FileLogSink(string path, TextWriter? errorOutput = null, TimeProvider? clock = null, long maxBytes = FileRollOver.DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         FilePath = path;
         this.errorOutput = errorOutput ?? Console.Error;
         this.clock = clock ?? TimeProvider.System;
+        this.maxBytes = maxBytes;
     }
 
     /// <summary>The log file.</summary>
@@ -46,6 +52,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (disposed) return;
             try
             {
+                if (writer != null && writer.BaseStream.Position >= maxBytes) CloseQuietly();
                 writer ??= Open();
                 writer.WriteLine(line);
             }
@@ -72,6 +79,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        FileRollOver.RollIfFull(FilePath, maxBytes);
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         return new StreamWriter(stream, Utf8NoBom) { AutoFlush = true };
     }

@@ -2,12 +2,14 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Solitaire.Engine.Logging;
+using Solitaire.Engine.Storage;
 
 namespace dravik.solitaire;
 
 /// <summary>
 /// Local analytics: each event becomes one JSON object on its own line of a file,
-/// {"utc":…,"kind":…,"name":…,"data":{…}}, the data in the order it was added. Writing never throws:
+/// {"utc":…,"kind":…,"name":…,"data":{…}}, the data in the order it was added. At its size limit the
+/// file becomes <c>analytics.jsonl.1</c> and a new one is begun. Writing never throws:
 /// the first failure is logged, later ones are dropped quietly.
 /// </summary>
 public sealed class JsonlAnalyticsService : IAnalyticsService
@@ -15,14 +17,17 @@ public sealed class JsonlAnalyticsService : IAnalyticsService
     private static readonly byte[] NewLine = { (byte)'\n' };
     private readonly string? path;
     private readonly Func<DateTimeOffset> utcNow;
+    private readonly long maxBytes;
     private bool failureLogged;
 
     /// <param name="path">The file to append to; null keeps nothing (a run without a data folder).</param>
     /// <param name="utcNow">The time stamped on each event.</param>
-    public JsonlAnalyticsService(string? path, Func<DateTimeOffset> utcNow)
+    /// <param name="maxBytes">The size at which the file is rolled over.</param>
+    public JsonlAnalyticsService(string? path, Func<DateTimeOffset> utcNow, long maxBytes = FileRollOver.DefaultMaxBytes)
     {
         this.path = path;
         this.utcNow = utcNow;
+        this.maxBytes = maxBytes;
     }
 
     public string? FilePath => path;
@@ -58,6 +63,7 @@ public sealed class JsonlAnalyticsService : IAnalyticsService
             var line = Line(utcNow(), kind, name, data);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            FileRollOver.RollIfFull(path, maxBytes);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             file.Write(line);
             file.Write(NewLine);

@@ -26,6 +26,28 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void AFullLogRollsOverKeepingOnePreviousFileAlsoAcrossSessions()
+    {
+        string path = folder.File("log.txt");
+        var clock = new FixedClock(DateTimeOffset.UnixEpoch);
+        const int lineBytes = 39; // "1970-01-01T00:00:00.000Z [info] line N\n"
+        using (var sink = new FileLogSink(path, new StringWriter(), clock, maxBytes: lineBytes * 3))
+            for (var i = 0; i < 8; i++) sink.Write(LogLevel.Info, $"line {i}");
+        Assert.Equal(["line 6", "line 7"], Messages(path));
+        Assert.Equal(["line 3", "line 4", "line 5"], Messages(path + ".1"));
+
+        // A file that reached its size in an earlier run is rolled over before the next line.
+        File.AppendAllText(path, "1970-01-01T00:00:00.000Z [info] line 8\n");
+        using (var next = new FileLogSink(path, new StringWriter(), clock, maxBytes: lineBytes * 3))
+            next.Write(LogLevel.Info, "line 9");
+        Assert.Equal(["line 9"], Messages(path));
+        Assert.Equal(["line 6", "line 7", "line 8"], Messages(path + ".1"));
+        Assert.False(File.Exists(path + ".2"));
+    }
+
+    private static string[] Messages(string path) => File.ReadAllLines(path).Select(l => l[(l.IndexOf("] ", StringComparison.Ordinal) + 2)..]).ToArray();
+
+    [Fact]
     public void UnwritableFileIsReportedOnceAndNeverThrows()
     {
         // A folder where the file should be cannot be opened for writing, even by root.

@@ -58,6 +58,20 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_full_analytics_file_rolls_over_keeping_one_previous_file()
+    {
+        var path = Path.Combine(folder, "analytics.jsonl");
+        var lineBytes = JsonlAnalyticsService.Line(DateTimeOffset.UnixEpoch, "level_start", "RANDOM", Data(("Seed", "10"))).Length + 1;
+        var service = new JsonlAnalyticsService(path, () => DateTimeOffset.UnixEpoch, maxBytes: lineBytes * 3);
+        for (var seed = 10; seed < 18; seed++) service.LevelStart("RANDOM", Data(("Seed", seed.ToString())));
+
+        string[] Seeds(string file) => File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("data").GetProperty("Seed").GetString()!).ToArray();
+        Assert.Equal(new[] { "16", "17" }, Seeds(path));
+        Assert.Equal(new[] { "13", "14", "15" }, Seeds(path + ".1"));
+        Assert.False(File.Exists(path + ".2"));
+    }
+
+    [Fact]
     public void A_failed_analytics_write_is_logged_once_and_never_throws()
     {
         Directory.CreateDirectory(folder);
