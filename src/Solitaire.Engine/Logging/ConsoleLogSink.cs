@@ -3,7 +3,7 @@ namespace Solitaire.Engine.Logging;
 /// <summary>
 /// Writes log lines to standard error. On a terminal the markup becomes ANSI colour; when stderr is
 /// redirected (a pipe, a file, CI) it is stripped so the output stays plain text. Warnings and
-/// errors are prefixed with "warning: " / "error: ".
+/// errors are prefixed with "warning: " / "error: "; detail lines are left to the log file.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -30,6 +30,7 @@ public sealed class ConsoleLogSink : ILogSink
     /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Detail) return;
         string line = UsesColour
             ? LogMarkup.ToAnsi(ColouredPrefix(level) + message)
             : LogLevelNames.Prefix(level) + LogMarkup.Strip(message);

@@ -10,11 +10,13 @@ public static class Log
     private static readonly object gate = new();
 
     /// <summary>Lines below this level reach no sink; a tool that logs every move (the deal tester) raises it.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Detail;
 
     public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (gate) sinks.Remove(sink); }
 
+    /// <summary>A line for the log file only (the terminal and the script's dump skip it): a native library's chatter, a reason behind a quiet line.</summary>
+    public static void Detail(string message) => Write(LogLevel.Detail, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

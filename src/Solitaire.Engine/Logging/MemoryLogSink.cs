@@ -2,7 +2,7 @@ namespace Solitaire.Engine.Logging;
 
 /// <summary>
 /// Keeps log lines, markup stripped and prefixed like the console ("warning: …"), until someone
-/// takes them; the script <c>dump</c> command reads the log this way. Only the newest
+/// takes them; the script <c>dump</c> command reads the log this way. Detail lines are skipped, as on the console. Only the newest
 /// <see cref="Capacity"/> lines are kept so a run that never takes them cannot grow without bound.
 /// </summary>
 public sealed class MemoryLogSink : ILogSink
@@ -23,6 +23,7 @@ public sealed class MemoryLogSink : ILogSink
     /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Detail) return;
         string line = LogLevelNames.Prefix(level) + LogMarkup.Strip(message);
         lock (gate)
         {

@@ -54,7 +54,7 @@ internal sealed class WindowApp
 
     private int Open(CommandContext context, bool multisample)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceRoute.ToLog();
         // On a CPU rasteriser 4x multisampling more than doubles the cost of every frame. It has to be
         // decided before the window opens: raylib keeps config flags once set, so a window cannot be
         // reopened without it.
@@ -209,11 +209,16 @@ internal sealed class WindowApp
         }
     }
 
+    public const string NoSoundMessage = "no sound device; playing silent";
+
     private static IAudioPlayer OpenAudio()
     {
+        AlsaErrorRoute.ToLog();
         var player = RaylibAudioPlayer.TryCreate(out var reason);
         if (player != null) return player;
-        Log.Info($"audio: no sound device ({reason}); running silent");
+        // One quiet line for the player; what ALSA and raylib said is in the log file.
+        Log.Detail($"audio: {reason}");
+        Log.Info(NoSoundMessage);
         return new SilentAudioPlayer();
     }
 

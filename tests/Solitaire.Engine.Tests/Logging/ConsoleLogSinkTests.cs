@@ -19,4 +19,22 @@ public sealed class ConsoleLogSinkTests
 
         Assert.Equal(expected + Environment.NewLine, output.ToString());
     }
+
+    [Fact]
+    public void DetailLinesReachTheLogFileButNotTheTerminalNorTheDump()
+    {
+        var terminal = new StringWriter();
+        var memory = new MemoryLogSink();
+        using var folder = new Solitaire.Engine.Tests.Storage.TempFolder();
+        var path = folder.File("log.txt");
+        using (var file = new FileLogSink(path, new StringWriter()))
+        {
+            foreach (var sink in new ILogSink[] { new ConsoleLogSink(terminal, false), memory, file })
+                sink.Write(LogLevel.Detail, "ALSA: cannot find card");
+        }
+
+        Assert.Equal("", terminal.ToString());
+        Assert.Empty(memory.TakeLines());
+        Assert.EndsWith("[detail] ALSA: cannot find card", File.ReadAllText(path).TrimEnd());
+    }
 }

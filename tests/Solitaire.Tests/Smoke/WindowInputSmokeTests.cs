@@ -29,6 +29,10 @@ public sealed class WindowInputSmokeTests
             if (LogWatch.WaitFor(program, Path.Combine(data, "log.txt"), TableLoaded, LoadDeadline)) landed++;
             program.Terminate();
             program.WaitForExit(TimeSpan.FromSeconds(30));
+            // A machine without a sound card gets one quiet line on stderr, the details in the log file.
+            Assert.DoesNotContain("ALSA lib", program.Error);
+            var silent = LogWatch.Contains(Path.Combine(data, "log.txt"), WindowApp.NoSoundMessage);
+            Assert.Equal(silent ? 1 : 0, program.Error.Split('\n').Count(l => l.Contains(WindowApp.NoSoundMessage, StringComparison.Ordinal)));
         }
         Assert.Equal(Starts, landed);
     }
