@@ -12,6 +12,9 @@ internal sealed record BenchArguments(int Frames, int Deals, bool Window, int Id
 {
     public const string Options = "[--frames N] [--deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]";
 
+    /// <summary>Every option the command takes (besides --data-dir), so its help can be checked against them.</summary>
+    public static readonly string[] OptionNames = ["--frames", "--deals", "--window", "--idle-seconds", "--drag-seconds"];
+
     public static readonly BenchArguments Default = new(20000, 200, false, 10, 12);
 
     /// <summary>The arguments, or the reason they were refused.</summary>
@@ -29,7 +32,7 @@ internal sealed record BenchArguments(int Frames, int Deals, bool Window, int Id
                 result = result with { Window = true };
                 continue;
             }
-            if (name is not ("--frames" or "--deals" or "--idle-seconds" or "--drag-seconds"))
+            if (!OptionNames.Contains(name))
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             string? text = eq > 0 ? arg[(eq + 1)..] : i + 1 < args.Count ? args[++i] : null;
             if (text == null) return (null, $"option {name} needs a value");

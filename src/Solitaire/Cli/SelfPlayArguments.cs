@@ -11,6 +11,9 @@ internal sealed record SelfPlayArguments(int Pass, int Deals, CardDrawMode Draw,
 {
     public const string Options = "[--pass N] [--deals N] [--draw 1|3] [--max-turns N] [--jobs N] [--data-dir DIR]";
 
+    /// <summary>Every option the command takes (besides --data-dir), so its help can be checked against them.</summary>
+    public static readonly string[] OptionNames = ["--pass", "--deals", "--draw", "--max-turns", "--jobs", "--worker", "--first"];
+
     public static readonly SelfPlayArguments Default = new(1, 10, CardDrawMode.ONE, 10, 1, false, 0);
 
     /// <summary>The arguments, or the reason they were refused.</summary>
@@ -28,7 +31,7 @@ internal sealed record SelfPlayArguments(int Pass, int Deals, CardDrawMode Draw,
                 result = result with { Worker = true };
                 continue;
             }
-            if (name is not ("--pass" or "--deals" or "--draw" or "--max-turns" or "--jobs" or "--first"))
+            if (!OptionNames.Contains(name))
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             string? text = eq > 0 && name != arg ? arg[(eq + 1)..] : i + 1 < args.Count ? args[++i] : null;
             if (text == null) return (null, $"option {name} needs a value");

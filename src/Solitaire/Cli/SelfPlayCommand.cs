@@ -21,12 +21,20 @@ internal static class SelfPlayCommand
             context.Error.WriteLine($"Usage: Solitaire selfplay {SelfPlayArguments.Options}");
             return CliRunner.UsageExitCode;
         }
-        // Every move of every deal is logged at information level: millions of lines nobody reads.
+        return args.Worker ? Quietly(() => RunWorker(args, context)) : RunMain(args, context);
+    }
+
+    /// <summary>
+    /// Every move of every deal is logged at information level: millions of lines nobody reads. While
+    /// the deals are played only warnings and errors are kept; the tester's own lines come before and after.
+    /// </summary>
+    private static T Quietly<T>(Func<T> play)
+    {
         var previous = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
         try
         {
-            return args.Worker ? RunWorker(args, context) : RunMain(args, context);
+            return play();
         }
         finally
         {
@@ -43,11 +51,16 @@ internal static class SelfPlayCommand
         var jobs = Math.Min(args.Jobs, args.Deals);
         var line = new SelfPlayProgressLine(context.Error, IsTerminal(context.Error), args.Deals);
         var path = ResultsPath(context.DataPath, args.Pass);
-        var outcome = jobs == 1 ? RunHere(args, context.DataPath, line) : SelfPlayWorkers.Run(args, jobs, line, context.Error);
+        var inv = CultureInfo.InvariantCulture;
+        Log.Detail(string.Format(inv, "selfplay: pass {0}, {1} deals from {2}, draw {3}, at most {4} turns, {5} process(es); data in {6}",
+            args.Pass, args.Deals, args.First, (int)args.Draw, args.MaxTurns, jobs, context.DataPath));
+        // With --jobs the deals are played in the workers, which keep quiet themselves.
+        var outcome = jobs == 1 ? Quietly(() => RunHere(args, context.DataPath, line)) : SelfPlayWorkers.Run(args, jobs, line, context.Error);
         line.Finish();
         if (outcome.Error != null)
         {
             context.Error.WriteLine($"solitaire: selfplay: {outcome.Error}");
+            Log.Detail($"selfplay: failed: {outcome.Error}");
             return CliRunner.FailureExitCode;
         }
         try
@@ -57,9 +70,11 @@ internal static class SelfPlayCommand
         catch (Exception e) when (SeedItemFile.IsFileError(e))
         {
             context.Error.WriteLine($"solitaire: selfplay: could not write '{path}': {e.Message}");
+            Log.Detail($"selfplay: could not write '{path}': {e.Message}");
             return CliRunner.FailureExitCode;
         }
         PrintSummary(context.Out, args.Deals, outcome.Won, line.ElapsedSeconds, path);
+        Log.Detail(string.Format(inv, "selfplay: won {0} of {1} deals in {2:F1} s; results in {3}", outcome.Won, args.Deals, line.ElapsedSeconds, path));
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using dravik.solitaire;
+using Solitaire.Engine.Logging;
 
 namespace Solitaire.App.Cli;
 
@@ -46,6 +47,7 @@ internal static class SelfPlayWorkers
         }
         finally
         {
+            foreach (var w in workers) KeepLog(w);
             foreach (var w in workers)
             {
                 try
@@ -66,6 +68,26 @@ internal static class SelfPlayWorkers
             {
                 // Only scratch copies are left behind in the temp folder.
             }
+        }
+    }
+
+    /// <summary>A worker's log is in its scratch folder, which goes: its lines join this process's log first.</summary>
+    private static void KeepLog(Worker worker)
+    {
+        var path = Path.Combine(worker.DataPath, "log.txt");
+        try
+        {
+            if (!File.Exists(path)) return;
+            foreach (var line in File.ReadLines(path))
+            {
+                // "<time> [level] message": the time of copying stands for the worker's own.
+                var level = line.IndexOf('[');
+                Log.Detail($"selfplay worker {worker.Index}: {(level >= 0 ? line[level..] : line)}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Detail($"selfplay worker {worker.Index}: its log could not be read: {e.Message}");
         }
     }
 

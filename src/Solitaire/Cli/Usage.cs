@@ -38,13 +38,29 @@ internal static class Usage
             """
             Usage: Solitaire script FILE [--data-dir DIR]
 
-            Runs the moves and checks written in FILE without a window.
+            Runs the moves and checks written in FILE without a window, one command a line; exits 0
+            when every line ran and 2 at the first that could not (its number and reason on stderr).
+
+            Options:
+              FILE             the script to run ('#' starts a comment)
+              --data-dir DIR   the data folder the run plays on (preferences, statistics, log.txt)
             """,
         CliCommand.Selfplay =>
             """
-            Usage: Solitaire selfplay [OPTIONS] [--data-dir DIR]
+            Usage: Solitaire selfplay [--pass N] [--deals N] [--draw 1|3] [--max-turns N] [--jobs N] [--data-dir DIR]
 
-            Lets the computer play deals without a window; OPTIONS are passed to the game.
+            Lets the computer play deals without a window and writes the seeds of the deals it wins
+            to DIR/Solitaire/Data/N.txt. Its own log goes to DIR/log.txt.
+
+            Options:
+              --pass N         the number of the run, and so of its results file (default 1)
+              --deals N        how many deals to play (default 10)
+              --draw 1|3       draw one card or three from the stock (default 1)
+              --max-turns N    turns the tester may take on one deal before giving it up (default 10)
+              --jobs N         play in N processes at once; the results are the same (default 1)
+              --data-dir DIR   the data folder the results and log.txt go to
+              --worker         (internal) run as one of the processes of --jobs
+              --first N        (internal) the first deal a worker plays
             """,
         CliCommand.Bench =>
             """
@@ -54,6 +70,14 @@ internal static class Usage
             second and this process's peak memory. With --window it also starts the game on this
             display and measures start-up to the first frame, memory, and CPU when idle and while a
             card is dragged (the drag needs xdotool).
+
+            Options:
+              --frames N         headless frames timed per table (default 20000)
+              --deals N          deals the tester plays for its rate (default 200)
+              --window           also measure the game in a window on this display
+              --idle-seconds N   how long the window's idle CPU is sampled (default 10)
+              --drag-seconds N   how long a card is dragged round for the drag CPU (default 12)
+              --data-dir DIR     the data folder for log.txt (the measured runs use scratch folders)
             """,
         _ => General,
     };

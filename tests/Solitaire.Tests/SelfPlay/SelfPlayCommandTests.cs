@@ -47,4 +47,20 @@ public sealed class SelfPlayCommandTests : IDisposable
         Assert.Contains("--deals must be a whole number of at least 1, not '0'", error);
         Assert.False(Directory.Exists(Path.Combine(folder, "Solitaire")));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_testers_own_lines_go_to_log_txt_and_not_to_the_terminal(int jobs)
+    {
+        var data = Path.Combine(folder, "log" + jobs);
+
+        var (code, _, error) = SelfPlayProcess.Run("selfplay", "--deals", "2", "--jobs", jobs.ToString(), "--data-dir", data);
+
+        Assert.True(code == 0, error);
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("selfplay: pass 1, 2 deals", log);
+        Assert.Contains("selfplay: won ", log);
+        Assert.DoesNotContain("selfplay: won ", error);
+    }
 }
