@@ -98,6 +98,7 @@ internal sealed class SceneRenderer
                 switch (op.Kind)
                 {
                     case DrawKind.Sprite: op.Art.Draw(op.Rect, op.Fill); break;
+                    case DrawKind.Shadow: HeldShadow.Paint(op); break;
                     case DrawKind.Particles: DrawParticles((ParticleBurst)op.Source, op); break;
                     default: ui.Draw(op); break;
                 }
@@ -115,6 +116,9 @@ internal sealed class SceneRenderer
 
     private void CollectSprites(Scene scene, in ViewTransform view, List<DrawOp> ops)
     {
+        var shadowAt = -1;
+        SceneObject? holder = null;
+        var held = default(PixelRect);
         foreach (var r in WorldDrawList.Collect(scene))
         {
             var opacity = r.Object.WorldOpacity;
@@ -129,6 +133,13 @@ internal sealed class SceneRenderer
                 var width = full.Width * squash;
                 dest = new Rectangle(full.X + (full.Width - width) / 2f, full.Y, width, full.Height);
             }
+            // Held cards are nearest the viewer, so they come last: their shadow goes in just before the first.
+            if (WorldDrawList.Holder(r) is { } h && (holder == null || ReferenceEquals(h, holder)))
+            {
+                if (holder == null) shadowAt = ops.Count;
+                holder = h;
+                held = held.IsEmpty ? PixelRect.Covering(dest) : held.Union(PixelRect.Covering(dest));
+            }
             ops.Add(new DrawOp
             {
                 Source = r,
@@ -139,6 +150,7 @@ internal sealed class SceneRenderer
                 Fill = Colors.ToColor(r.Tint, opacity),
             });
         }
+        if (holder != null && !held.IsEmpty) ops.Insert(shadowAt, HeldShadow.Op(holder, held, view.PixelsPerUnit));
     }
 
     private static void CollectParticles(Scene scene, in ViewTransform view, List<DrawOp> ops)

@@ -8,6 +8,17 @@ internal static class WorldDrawList
 {
     public const string BackgroundName = "Background";
 
+    /// <summary>The object the game hangs the cards of a drag under while the player holds them.</summary>
+    public const string HeldCardsName = "DraggingHandler";
+
+    /// <summary>The drag holder <paramref name="r"/> hangs under, or null when it lies on the table.</summary>
+    public static SceneObject? Holder(SpriteRenderer r)
+    {
+        for (var o = r.Object.Parent; o != null; o = o.Parent)
+            if (o.Name == HeldCardsName) return o;
+        return null;
+    }
+
     /// <summary>The table background, drawn over the whole window before everything else; null when the scene has none.</summary>
     public static SpriteRenderer? Background(Scene scene)
     {
