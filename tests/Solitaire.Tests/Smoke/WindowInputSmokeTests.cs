@@ -38,7 +38,7 @@ public sealed class WindowInputSmokeTests
     }
 
     [SkippableFact]
-    public void AResizeAtTheTableRedrawsTheWholeWindow()
+    public void AResizeOrFullScreenAtTheTableRedrawsTheWholeWindow()
     {
         using var display = Display(out var xdo, out var import);
         using var temp = new TempFolder();
@@ -59,6 +59,15 @@ public sealed class WindowInputSmokeTests
             var area = xdo.Geometry(window);
             Assert.Equal((width, height), (area.Width, area.Height));
             AssertWholeWindowDrawn(before, after, area, $"{width}x{height}");
+            before = after;
+        }
+        // Full screen and back (F11) are resizes too.
+        foreach (var step in new[] { "full screen", "windowed" })
+        {
+            xdo.Key(window, "F11");
+            Thread.Sleep(1500);
+            var after = Shot(import, display, temp, step.Replace(' ', '-'));
+            AssertWholeWindowDrawn(before, after, xdo.Geometry(window), step);
             before = after;
         }
         program.Terminate();
