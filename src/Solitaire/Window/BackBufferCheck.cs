@@ -49,7 +49,7 @@ internal sealed unsafe class BackBufferCheck
         else
         {
             state = now.AsSpan().SequenceEqual(captured) ? State.Kept : State.NotKept;
-            Log.Info(state == State.Kept
+            Log.Detail(state == State.Kept
                 ? "window: the back buffer survives swaps; frames repaint only what changed"
                 : "window: the back buffer does not survive swaps; every frame is painted whole");
         }

@@ -77,7 +77,7 @@ internal sealed class FramePresenter
         {
             subBufferOpened = true;
             subBuffer = SubBufferCopy.Open();
-            Solitaire.Engine.Logging.Log.Info(subBuffer != null
+            Solitaire.Engine.Logging.Log.Detail(subBuffer != null
                 ? "window: repainted rectangles are shown by copying them (GLX_MESA_copy_sub_buffer)"
                 : "window: repainted frames are shown by swapping the whole window");
         }

@@ -36,7 +36,7 @@ internal sealed unsafe partial class InputWait
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Info($"window: cannot wait on the X connection ({e.Message}); idle turns sleep instead");
+            Log.Detail($"window: cannot wait on the X connection ({e.Message}); idle turns sleep instead");
         }
         return new InputWait(IntPtr.Zero, -1);
     }

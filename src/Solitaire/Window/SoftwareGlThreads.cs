@@ -21,11 +21,11 @@ internal static partial class SoftwareGlThreads
         try
         {
             // Mesa reads the C environment, which Environment.SetEnvironmentVariable does not reach.
-            if (setenv(Variable, threads, 0) == 0) Log.Info($"window: software GL limited to {threads} rasteriser threads");
+            if (setenv(Variable, threads, 0) == 0) Log.Detail($"window: software GL limited to {threads} rasteriser threads");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Info($"window: cannot limit the software GL threads ({e.Message})");
+            Log.Detail($"window: cannot limit the software GL threads ({e.Message})");
         }
     }
 

@@ -60,12 +60,12 @@ internal sealed class WindowApp
         // reopened without it.
         if (!multisample)
         {
-            Log.Info("window: the X server offers no direct rendering (DRI2/DRI3/NV-GLX), so OpenGL runs on the CPU; multisampling is left off");
+            Log.Detail("window: the X server offers no direct rendering (DRI2/DRI3/NV-GLX), so OpenGL runs on the CPU; multisampling is left off");
             SoftwareGlThreads.Cap();
         }
         if (!OpenWindow(multisample, context.Error)) return ExitNoWindow;
         var gl = GlInfo.Renderer();
-        Log.Info($"window: OpenGL renderer '{gl}'{(multisample && GlInfo.IsSoftware(gl) ? " (software, with multisampling: drawing is slow)" : "")}");
+        Log.Detail($"window: OpenGL renderer '{gl}'{(multisample && GlInfo.IsSoftware(gl) ? " (software, with multisampling: drawing is slow)" : "")}");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         // Escape belongs to the game (back / close a popup), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -83,7 +83,7 @@ internal sealed class WindowApp
                 new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
             // The one place the scenes come from; the game's GameApp.Register takes over here.
             dravik.solitaire.GameApp.Register(host);
-            Log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
+            Log.Detail($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
             Loop(host, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)));
             host.Close();
         }
@@ -193,7 +193,7 @@ internal sealed class WindowApp
                 if (!firstFrameLogged && outcome == FrameOutcome.Full)
                 {
                     firstFrameLogged = true;
-                    Log.Info(FirstFrameMessage);
+                    Log.Detail(FirstFrameMessage);
                 }
             }
             meter?.Turn(now, outcome, presenter.LastDamageArea);

@@ -53,7 +53,7 @@ internal sealed unsafe partial class X11EventPeek : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Info($"window: cannot read pointer events from X ({e.Message}); a click within one poll may be missed");
+            Log.Detail($"window: cannot read pointer events from X ({e.Message}); a click within one poll may be missed");
         }
         return null;
     }
