@@ -70,15 +70,20 @@ public sealed class WindowInputSmokeTests
             AssertWholeWindowDrawn(before, after, xdo.Geometry(window), step);
             before = after;
         }
+        // Shown again after being hidden, the window holds nothing until it paints, at once (the same picture).
+        xdo.Remap(window);
+        Thread.Sleep(400);
+        AssertWholeWindowDrawn(null, Shot(import, display, temp, "exposed"), xdo.Geometry(window), "exposed");
         program.Terminate();
         Assert.True(program.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not stop after SIGTERM");
     }
 
     /// <summary>
     /// No row of the window is black (never painted) or the same as before the resize (the old picture
-    /// left in place): after a resize the table is laid out afresh, so every row changes.
+    /// left in place): after a resize the table is laid out afresh, so every row changes. Without a
+    /// picture from before, only black rows count.
     /// </summary>
-    private static void AssertWholeWindowDrawn(RgbImage before, RgbImage after, (int X, int Y, int Width, int Height) area, string size)
+    private static void AssertWholeWindowDrawn(RgbImage? before, RgbImage after, (int X, int Y, int Width, int Height) area, string size)
     {
         int blackRows = 0, staleRows = 0;
         int right = Math.Min(area.X + area.Width, after.Width), bottom = Math.Min(area.Y + area.Height, after.Height);
@@ -89,7 +94,7 @@ public sealed class WindowInputSmokeTests
             {
                 var p = after[x, y];
                 if (p.R < 8 && p.G < 8 && p.B < 8) black++;
-                if (p == before[x, y]) same++;
+                if (before != null && p == before[x, y]) same++;
             }
             if (black * 2 > right - area.X) blackRows++;
             if (same == right - area.X) staleRows++;

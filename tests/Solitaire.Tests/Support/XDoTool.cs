@@ -20,6 +20,13 @@ public sealed class XDoTool
     /// <summary>A plain click: the press and the release are sent with no delay between them.</summary>
     public void Click(string window, int x, int y) => Run("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 
+    /// <summary>Hides the window and shows it again: the X server then asks it to paint itself anew (an expose).</summary>
+    public void Remap(string window)
+    {
+        Run("windowunmap", "--sync", window);
+        Run("windowmap", "--sync", window);
+    }
+
     public void Key(string window, string key) => Run("key", "--window", window, key);
 
     public void Resize(string window, int width, int height) => Run("windowsize", "--sync", window, width.ToString(), height.ToString());
