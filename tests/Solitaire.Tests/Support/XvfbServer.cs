@@ -26,7 +26,7 @@ public sealed class XvfbServer : IDisposable
         // Away from the numbers desktop sessions and the screenshot tool use; a taken number is skipped.
         for (var n = 140; n < 240; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!Free(n)) continue;
             var info = new ProcessStartInfo(xvfb)
             {
                 UseShellExecute = false,
@@ -57,17 +57,55 @@ public sealed class XvfbServer : IDisposable
 
     public void Dispose() => StopQuietly(process);
 
+    /// <summary>
+    /// A number is free when no live server holds its lock. A server killed outright leaves its lock and
+    /// socket behind; they are cleared here as the X server itself would, or the numbers run out.
+    /// </summary>
+    private static bool Free(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Alive(pid)) return false;
+            File.Delete(socket);
+            File.Delete(lockFile);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Alive(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    // SIGTERM first: Xvfb then removes its lock and socket, which a kill would leave behind.
     private static void StopQuietly(Process p)
     {
         try
         {
             if (!p.HasExited)
             {
-                p.Kill();
+                using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", p.Id.ToString() }, UseShellExecute = false }))
+                    term?.WaitForExit();
+                if (!p.WaitForExit(5000)) p.Kill();
                 p.WaitForExit(5000);
             }
         }
-        catch (InvalidOperationException) { }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
         p.Dispose();
     }
 }
