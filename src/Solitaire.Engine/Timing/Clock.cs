@@ -23,6 +23,9 @@ public sealed class Clock
     /// <summary>True once game time has reached <paramref name="moment"/>.</summary>
     internal bool Reached(double moment) => Time >= moment - Tolerance;
 
+    /// <summary>True once game time has reached <paramref name="moment"/>, within the tolerance that waits and tweens use.</summary>
+    public bool HasReached(double moment) => Reached(moment);
+
     /// <summary>True once real time has reached <paramref name="moment"/>.</summary>
     internal bool RealReached(double moment) => RealTime >= moment - Tolerance;
 

@@ -67,12 +67,22 @@ public sealed class TweenRunner
     /// Jumps every tween to its end and runs the completions in start order, including those of tweens
     /// the completions start (bounded, in case a completion keeps starting new ones).
     /// </summary>
-    public void FinishAll(int maxPasses = 16)
+    public void FinishAll(int maxPasses = 16) => Finish(null, maxPasses);
+
+    /// <summary>
+    /// The same for the tweens carrying <paramref name="tag"/> only, with those their completions start
+    /// under the same tag; other tweens run on.
+    /// </summary>
+    public void FinishAll(string tag, int maxPasses = 16) => Finish(tag, maxPasses);
+
+    private void Finish(string? tag, int maxPasses)
     {
-        for (var pass = 0; pass < maxPasses && active.Count > 0; pass++)
+        for (var pass = 0; pass < maxPasses; pass++)
         {
-            var batch = active.Where(t => !t.IsKilled && !t.Target.IsDestroyed).OrderBy(t => t.Order).ToList();
-            active.Clear();
+            var batch = active.Where(t => (tag == null || t.Tag == tag) && !t.IsKilled && !t.IsDone && !t.Target.IsDestroyed).OrderBy(t => t.Order).ToList();
+            if (tag == null) active.Clear();
+            else active.RemoveAll(t => t.Tag == tag || t.IsKilled || t.IsDone);
+            if (batch.Count == 0) return;
             foreach (var tween in batch)
             {
                 if (tween.Local) tween.Target.LocalPosition = tween.To;

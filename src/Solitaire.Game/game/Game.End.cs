@@ -63,7 +63,8 @@ public sealed partial class Game
 
     public override void Update()
     {
-        if (!isPaused && endState && Host.Input.ReleasedThisFrame)
+        // The release that closes an advert is the advert's, not a tap on the table.
+        if (!isPaused && endState && Host.Input.ReleasedThisFrame && !AdvertOverlay.IsShown(SceneRef))
         {
             endState = false;
             PopupEventManager.TriggerStateChange(PopupState.Open, PopupType.GameOver, 0);

@@ -262,6 +262,15 @@ public sealed partial class Game : GameBehaviour
     /// <summary>True while any card is flying.</summary>
     public bool CardsInFlight => Host.Tweens.AnyActive(CardFlightTag);
 
+    /// <summary>
+    /// Lands every card in flight at once, its arrival run as if the flight had ended, so the player's
+    /// next move starts from a settled table instead of being dropped.
+    /// </summary>
+    public void FinishFlights()
+    {
+        if (CardsInFlight) Host.Tweens.FinishAll(CardFlightTag);
+    }
+
     /// <summary>True while the player holds cards in a drag (they are off their pile's object until they land).</summary>
     public bool CardsHeld => AllPiles().Any(p => p.Cards.Any(c => c.DraggingHandler != null));
 

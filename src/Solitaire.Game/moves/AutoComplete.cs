@@ -28,6 +28,14 @@ public sealed class AutoComplete : GameBehaviour, IPointerHandler
 
     public override void OnGameStart(DealMode dealMode) => Hide();
 
+    /// <summary>Also an undo out of the all-revealed state: the table has hidden cards again, so there is nothing to solve.</summary>
+    public override void OnGameReady()
+    {
+        base.OnGameReady();
+        isSolving = false;
+        Hide();
+    }
+
     public override void OnAllCardsRevealed()
     {
         base.OnAllCardsRevealed();

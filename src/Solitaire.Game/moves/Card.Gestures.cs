@@ -22,9 +22,12 @@ public sealed partial class Card
     public void OnPress(Vector2 point)
     {
         pressAccepted = false;
-        if (isPaused || !isGamerunning) return;
-        // Cards still landing from the last move would be counted twice by a new gesture.
-        if (Game != null && Game.CardsInFlight) return;
+        if (isPaused || !isGamerunning || Game == null || Game.IsDealing) return;
+        // Cards still landing from the last move land now: a gesture over a half-moved table would
+        // count them twice, and waiting would lose the player's tap.
+        Game.FinishFlights();
+        // The landing may have ended the play (every card revealed, the game won), or taken this card away.
+        if (isPaused || !isGamerunning || Object.IsDestroyPending || !collider.Enabled) return;
         pressAccepted = true;
         draggingStartingPoint = new Vector3(point, 0);
     }

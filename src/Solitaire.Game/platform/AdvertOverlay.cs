@@ -41,6 +41,14 @@ public sealed class AdvertOverlay : Behaviour, IPointerHandler
             .AddBehaviour(new UILabel(text, size, color, new Vector2(8.8f, size * 1.6f)));
     }
 
+    /// <summary>True while an advert covers the scene, including the frame in which its closing click came.</summary>
+    public static bool IsShown(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            if (root.Name == ObjectName && !root.IsDestroyed && root.GetBehaviour<AdvertOverlay>() != null) return true;
+        return false;
+    }
+
     public void OnPress(Vector2 point) => pressed = true;
 
     public void OnRelease(Vector2 point)

@@ -22,12 +22,21 @@ public sealed class HouseAdService : IAdvertisingService, IAdContent
         "Every solvable deal can be won",
     };
 
+    /// <summary>No interstitial in the first two minutes of a session.</summary>
+    public const double FirstAdAfterSeconds = 120;
+
+    /// <summary>At most one interstitial per three minutes of play.</summary>
+    public const double SecondsBetweenAds = 180;
+
     private readonly Host host;
+    private readonly double sessionStart;
+    private double? lastShownAt;
     private int shownCount;
 
     public HouseAdService(Host host)
     {
         this.host = host;
+        sessionStart = host.Clock.Time;
     }
 
     public string State { get; private set; } = Waiting;
@@ -39,11 +48,25 @@ public sealed class HouseAdService : IAdvertisingService, IAdContent
         if (State == Waiting) ChangeState(Ready);
     }
 
-    public bool IsReady(string placementId) => State == Ready;
+    public bool IsReady(string placementId) => State == Ready && WithinCap;
 
     public IAdContent? GetPlacementContent(string placementId) => State == Waiting ? null : this;
 
-    public bool IsShowable => State == Ready && host.Scenes.Current != null;
+    public bool IsShowable => State == Ready && WithinCap && host.Scenes.Current != null;
+
+    /// <summary>
+    /// The frequency cap a real advertising service applies, counted in game time (which stands still
+    /// while the app is paused): until it allows the next one the placement is not ready.
+    /// </summary>
+    private bool WithinCap
+    {
+        get
+        {
+            var clock = host.Clock;
+            if (!clock.HasReached(sessionStart + FirstAdAfterSeconds)) return false;
+            return lastShownAt is not { } last || clock.HasReached(last + SecondsBetweenAds);
+        }
+    }
 
     public void Show()
     {
@@ -52,6 +75,7 @@ public sealed class HouseAdService : IAdvertisingService, IAdContent
         var headline = Headlines[shownCount++ % Headlines.Length];
         var overlay = AdvertOverlay.Build(headline, Closed);
         scene.Add(overlay);
+        lastShownAt = host.Clock.Time;
         Log.Info("House advert shown: " + headline);
         ChangeState(Showing);
     }

@@ -68,7 +68,7 @@ public sealed class GameScore : GameBehaviour
             PointType.SUBMIT => pointForSubmit,
             _ => 0,
         };
-        totalScore += isUndo ? -points : points;
+        totalScore = StoredInt.AddSaturating(totalScore, isUndo ? -points : points);
         Show();
     }
 

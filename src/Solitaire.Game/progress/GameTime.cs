@@ -12,6 +12,9 @@ public sealed class GameTime : GameBehaviour
 
     public int Time => time;
 
+    /// <summary>99:59:59, where the clock stops: a hand-edited saved time cannot make it wrap negative.</summary>
+    public const int MaxTime = 100 * 3600 - 1;
+
     public override void InitGame()
     {
         labelTime = Object.GetBehaviour<UILabel>();
@@ -33,7 +36,7 @@ public sealed class GameTime : GameBehaviour
     public override void OnGameResume()
     {
         base.OnGameResume();
-        time = Host.Prefs.GetInt(ProfileKey.SavedTime, 0);
+        time = StoredInt.Read(Host.Prefs, ProfileKey.SavedTime, 0, 0, MaxTime);
         Show(TimeConverter.ConvertToHHMMSS(time));
         StartTimer();
     }
@@ -56,8 +59,15 @@ public sealed class GameTime : GameBehaviour
         Host.Prefs.SetInt(ProfileKey.SavedTime, time);
     }
 
+    /// <summary>
+    /// The clock of the game that the last reset ended (a new deal, a draw-mode change), kept for the
+    /// reports of that game, which read it after this behaviour has handled the same event.
+    /// </summary>
+    public int TimeBeforeReset { get; private set; }
+
     private void ResetClock()
     {
+        TimeBeforeReset = time;
         time = 0;
         Show("00:00");
     }
@@ -78,13 +88,19 @@ public sealed class GameTime : GameBehaviour
             // A second that ends after the game stopped is not play: counting it would make the shown
             // time differ from the one the statistics recorded at the end.
             if (!isGamerunning) yield break;
-            if (!isPaused)
+            if (!ClockStopped)
             {
-                time += 1;
+                if (time < MaxTime) time += 1;
                 Show(TimeConverter.ConvertToHHMMSS(time));
             }
         }
     }
+
+    /// <summary>
+    /// No second of play while a popup is open, while the app is paused by the system (minimised) or
+    /// while an advert covers the table: the player is not at the game.
+    /// </summary>
+    private bool ClockStopped => isPaused || Host.IsPaused || AdvertOverlay.IsShown(SceneRef);
 
     private void Show(string text)
     {

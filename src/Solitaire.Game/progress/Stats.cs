@@ -23,7 +23,7 @@ public sealed class Stats : GameBehaviour
     public int TimeBonus { get; private set; }
     public int TotalCurrentScore { get; private set; }
 
-    public int TotalMatchCount => Value(GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)) + Value(GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE));
+    public int TotalMatchCount => StoredInt.AddSaturating(Value(GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)), Value(GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)));
     public int CurrentScore => gameScore.TotalScore;
     public int HighScore => Value(GetCurrentModeKey(StatsProfile.HighScore));
     public int CurrentTime => gameTime.Time;
@@ -54,45 +54,66 @@ public sealed class Stats : GameBehaviour
             foreach (var format in new[] { StatsProfile.GamesPlayed, StatsProfile.GamesWon, StatsProfile.HighScore, StatsProfile.BestTime })
             {
                 var key = GetKey(format, mode);
-                Data[key] = Host.Prefs.GetInt(key, 0);
+                Data[key] = Read(format, key, 0);
             }
+    }
+
+    /// <summary>
+    /// A game is dealt (or resumed) and not yet counted. Each game counts once: a won game is not
+    /// counted again by a later draw-mode change, and a second new deal asked for while the first is
+    /// still dealing does not count the abandoned game twice.
+    /// </summary>
+    private bool gameUncounted;
+
+    public override void OnGameReady()
+    {
+        base.OnGameReady();
+        gameUncounted = true;
+    }
+
+    public override void OnGameResume()
+    {
+        base.OnGameResume();
+        gameUncounted = true;
     }
 
     public override void OnGameStart(DealMode dealMode)
     {
         base.OnGameStart(dealMode);
-        if (isGamerunning) Save(false, Settings.Instance.CardDrawMode);
+        if (isGamerunning && gameUncounted) Save(false, Settings.Instance.CardDrawMode);
+        gameUncounted = false;
     }
 
     public override void OnGameEnd()
     {
         base.OnGameEnd();
         Save(true, Settings.Instance.CardDrawMode);
+        gameUncounted = false;
     }
 
     public override void OnCardModeToggle(CardDrawMode cardDrawMode)
     {
         base.OnCardModeToggle(cardDrawMode);
         Log.Info("Card Draw Mode: " + cardDrawMode);
-        Save(false, cardDrawMode == CardDrawMode.ONE ? CardDrawMode.THREE : CardDrawMode.ONE);
+        if (gameUncounted) Save(false, cardDrawMode == CardDrawMode.ONE ? CardDrawMode.THREE : CardDrawMode.ONE);
+        gameUncounted = false;
     }
 
     public void Save(bool isWon, CardDrawMode cardDrawMode)
     {
-        var prefs = Host.Prefs;
-        Increment(GetKey(StatsProfile.GamesPlayed, cardDrawMode));
+        Increment(StatsProfile.GamesPlayed, GetKey(StatsProfile.GamesPlayed, cardDrawMode));
         if (!isWon) return;
-        Increment(GetKey(StatsProfile.GamesWon, cardDrawMode));
+        Increment(StatsProfile.GamesWon, GetKey(StatsProfile.GamesWon, cardDrawMode));
         TimeBonus = ComputeTimeBonus(TimeBonusFactor, gameTime.Time);
-        TotalCurrentScore = TimeBonus + gameScore.TotalScore;
+        TotalCurrentScore = StoredInt.AddSaturating(TimeBonus, gameScore.TotalScore);
         var highKey = GetKey(StatsProfile.HighScore, cardDrawMode);
-        if (TotalCurrentScore > prefs.GetInt(highKey, 0))
+        if (TotalCurrentScore > Read(StatsProfile.HighScore, highKey, 0))
         {
             Store(highKey, TotalCurrentScore);
             AnalyticsController.Instance?.AchievementEvent(highKey, TotalCurrentScore.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         var timeKey = GetKey(StatsProfile.BestTime, cardDrawMode);
-        if (gameTime.Time < prefs.GetInt(timeKey, NoBestTime))
+        if (gameTime.Time < Read(StatsProfile.BestTime, timeKey, NoBestTime))
         {
             Store(timeKey, gameTime.Time);
             AnalyticsController.Instance?.AchievementEvent(timeKey, gameTime.Time.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -109,7 +130,22 @@ public sealed class Stats : GameBehaviour
         return Math.Max(0, (int)MathF.Round(quotient, MidpointRounding.ToEven));
     }
 
-    private void Increment(string key) => Store(key, Host.Prefs.GetInt(key, 0) + 1);
+    private void Increment(string format, string key)
+    {
+        var count = Read(format, key, 0);
+        if (count == int.MaxValue)
+        {
+            Log.Warning($"Stored {key} is at its largest; it is not counted higher.");
+            return;
+        }
+        Store(key, count + 1);
+    }
+
+    /// <summary>Counts and times are never negative; a score may be.</summary>
+    private int Read(string format, string key, int defaultValue) =>
+        format == StatsProfile.HighScore
+            ? StoredInt.Read(Host.Prefs, key, defaultValue)
+            : StoredInt.Read(Host.Prefs, key, defaultValue, 0);
 
     private void Store(string key, int value)
     {

@@ -36,11 +36,39 @@ public sealed class AnalyticsController : GameBehaviour
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>
+    /// The seed of the game in play, taken when it became ready or resumed: by the time the next
+    /// START reaches this behaviour the game has already chosen the new deal's seed.
+    /// </summary>
+    private int? playedSeed;
+
+    /// <summary>The game in play has not been reported as abandoned yet (a second new deal during the deal sends no second report).</summary>
+    private bool failUnreported;
+
+    public override void OnGameReady()
+    {
+        base.OnGameReady();
+        RememberGame();
+    }
+
+    public override void OnGameResume()
+    {
+        base.OnGameResume();
+        RememberGame();
+    }
+
+    private void RememberGame()
+    {
+        playedSeed = game.Seed;
+        failUnreported = true;
+    }
+
     public override void OnGameStart(DealMode dealMode)
     {
         if (isGamerunning)
         {
-            service.LevelFail(currentDealMode.ToString(), Data(("PlayerId", playerId), ("Seed", SeedText), ("Time", TimeText), ("CardDrawMode", Mode)));
+            if (failUnreported) SendAbandoned(Mode);
+            failUnreported = false;
             return;
         }
         currentDealMode = dealMode;
@@ -61,7 +89,19 @@ public sealed class AnalyticsController : GameBehaviour
     {
         base.OnCardModeToggle(cardDrawMode);
         var before = cardDrawMode == CardDrawMode.ONE ? CardDrawMode.THREE : CardDrawMode.ONE;
-        service.LevelFail(currentDealMode.ToString(), Data(("PlayerId", playerId), ("Seed", SeedText), ("Time", TimeText), ("CardDrawMode", before.ToString())));
+        SendAbandoned(before.ToString());
+        failUnreported = false;
+    }
+
+    /// <summary>
+    /// Level fail of the game being left, with its own seed and clock: the clock has already been
+    /// reset by the same event, so its time before the reset is reported.
+    /// </summary>
+    private void SendAbandoned(string drawMode)
+    {
+        var seed = Num(playedSeed ?? game.Seed);
+        var time = TimeConverter.ConvertToHHMMSS(gameTime.TimeBeforeReset);
+        service.LevelFail(currentDealMode.ToString(), Data(("PlayerId", playerId), ("Seed", seed), ("Time", time), ("CardDrawMode", drawMode)));
     }
 
     public void AchievementEvent(string achId, string value)

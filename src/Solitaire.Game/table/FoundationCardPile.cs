@@ -23,9 +23,11 @@ public sealed class FoundationCardPile : CardPile
     public override void DoPush(Card card)
     {
         base.DoPush(card);
+        // Scored before the checks: the last card completes the game, whose END reads the score for
+        // the total and the high score.
+        GameEventManager.TriggerScoreEvent(PointType.SUBMIT, false);
         if (IsComplete) Completed?.Invoke();
         CheckRevealCompleted?.Invoke();
-        GameEventManager.TriggerScoreEvent(PointType.SUBMIT, false);
         if (SoundOn) Object.GetBehaviour<AudioSource>()?.Play();
     }
 

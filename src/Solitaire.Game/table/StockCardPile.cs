@@ -12,6 +12,7 @@ public sealed class StockCardPile : CardPile, IPointerHandler
     public WasteCardPile? Waste;
     public bool touchEnable = true;
     private Routine? enableTouch;
+    private readonly TouchLock tapLock = new();
 
     private BoxCollider2D? Collider => Object.GetBehaviour<BoxCollider2D>();
 
@@ -20,20 +21,30 @@ public sealed class StockCardPile : CardPile, IPointerHandler
     /// <summary>The stock's tap handler, as a player's tap (and the deal tester) calls it.</summary>
     public void Tap()
     {
-        if (isPaused || !touchEnable || Waste == null) return;
-        // A tap while earlier cards still fly would pick them again or pop cards out of order.
-        if (Host.Tweens.AnyActive(Game.CardFlightTag)) return;
+        if (isPaused || !TouchOpen || Waste == null) return;
+        // Earlier cards still in flight land first: drawing over them would pick them again or pop
+        // cards out of order, and ignoring the tap would lose it.
+        Object.GetBehaviourInParent<Game>()?.FinishFlights();
+        if (isPaused || !TouchOpen) return;
         touchEnable = false;
+        tapLock.Lock(Host.Clock, TapLockSeconds);
+        // The last tap's routine may not have run yet; left alive it would end this tap's lock early.
+        StopRoutine(enableTouch);
         enableTouch = StartRoutine(EnableTouch());
         if (Cards.Count > 0) DrawCards();
         else Waste.ResetCards();
         if (SoundOn) Object.GetBehaviour<AudioSource>()?.Play();
     }
 
+    private const double TapLockSeconds = 0.1;
+
+    private bool TouchOpen => touchEnable || tapLock.IsOver(Host.Clock);
+
     public IEnumerator<object?> EnableTouch()
     {
-        yield return Wait.Seconds(0.1);
+        yield return Wait.Seconds(TapLockSeconds);
         touchEnable = true;
+        tapLock.Clear();
     }
 
     private void DrawCards()
@@ -69,6 +80,7 @@ public sealed class StockCardPile : CardPile, IPointerHandler
         // to lay out, and both would file it. Taps wait for READY (or RESUME).
         StopRoutine(enableTouch);
         touchEnable = false;
+        tapLock.Clear();
         SetColliderEnabled(false);
     }
 

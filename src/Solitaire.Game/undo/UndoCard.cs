@@ -44,6 +44,14 @@ public sealed class UndoCard
         _ => pile.Object.Name,
     };
 
+    /// <summary>
+    /// True when undoing this move leaves a card face down or on the stock or waste again: a card it
+    /// turned up goes back down, or its cards go back to the stock or the waste.
+    /// </summary>
+    [JsonIgnore]
+    public bool HidesCardsAgain =>
+        (isOpen && previousPile is TableauCardPile) || previousPile is StockCardPile || previousPile is WasteCardPile;
+
     public void AddLastOpenedCard(Card card)
     {
         isOpen = true;

@@ -57,23 +57,39 @@ public sealed class UndoController : GameBehaviour
 
     public void UndoLastMove()
     {
-        if (undoStack.Count == 0 || !touchEnable) return;
-        // Undoing while cards still fly would pop them from piles they have not reached yet; undoing
-        // while cards are held (a shortcut key mid-drag) would take them from under the player's hand.
-        if (game.CardsInFlight || game.CardsHeld) return;
+        if (undoStack.Count == 0 || !TouchOpen) return;
+        // Undoing while cards are held (a shortcut key mid-drag) would take them from under the player's hand.
+        if (game.CardsHeld) return;
+        // Undoing while cards still fly would pop them from piles they have not reached yet: they land
+        // first, and the undo runs on a settled table.
+        game.FinishFlights();
+        if (undoStack.Count == 0) return; // the landing won the game, which clears the moves
         touchEnable = false;
-        StartRoutine(EnableTouch());
+        touchLock.Lock(Host.Clock, TouchLockSeconds);
+        StopRoutine(enableTouch);
+        enableTouch = StartRoutine(EnableTouch());
         if (Settings.Instance.Sound) audioSource?.Play();
         var move = undoStack.Pop();
+        // Out of the all-revealed state (the only one without a running game that still has moves),
+        // a move that hides a card again or gives one back to the stock or waste returns to play.
+        var backToPlay = !isGamerunning && !endState && move.HidesCardsAgain;
         move.Undo();
         undoCount -= 1;
         Host.Prefs.DeleteKey(string.Format(ProfileKey.UndoMove, undoCount));
+        if (backToPlay) GameEventManager.TriggerGameStateChangeEvent(GameState.READY);
     }
+
+    private const double TouchLockSeconds = 0.1;
+    private readonly TouchLock touchLock = new();
+    private Routine? enableTouch;
+
+    private bool TouchOpen => touchEnable || touchLock.IsOver(Host.Clock);
 
     public IEnumerator<object?> EnableTouch()
     {
-        yield return Wait.Seconds(0.1);
+        yield return Wait.Seconds(TouchLockSeconds);
         touchEnable = true;
+        touchLock.Clear();
     }
 
     public override void OnGameStart(DealMode dealMode)

@@ -21,6 +21,14 @@ public sealed class LocalServicesTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
+    /// <summary>Minutes of play in whole-second frames, so the advert's frequency cap can pass quickly.</summary>
+    private static void PassTime(TestTable t, double seconds)
+    {
+        t.Host.Step = 1;
+        t.Host.Advance(seconds);
+        t.Host.Step = HeadlessHost.DefaultStep;
+    }
+
     private static IReadOnlyDictionary<string, string> Data(params (string, string)[] entries)
     {
         var d = new OrderedDictionary<string, string>();
@@ -106,6 +114,7 @@ public sealed class LocalServicesTests : IDisposable
         var ads = new HouseAdService(t.Host);
         var states = new List<string>();
         Assert.Null(ads.GetPlacementContent("video"));
+        PassTime(t, HouseAdService.FirstAdAfterSeconds);
         ads.Initialize("game", false);
         ads.PlacementStateChanged += states.Add;
         Assert.True(ads.IsReady("video"));
@@ -123,8 +132,11 @@ public sealed class LocalServicesTests : IDisposable
         t.Press(stock);
         t.Release(stock);
         Assert.True(advert.IsDestroyed);
-        Assert.True(ads.IsReady("video"));
         Assert.Equal(new[] { HouseAdService.Ready, HouseAdService.Showing }, states);
+        // Ready again only once the frequency cap allows the next interstitial.
+        Assert.False(ads.IsReady("video"));
+        PassTime(t, HouseAdService.SecondsBetweenAds);
+        Assert.True(ads.IsReady("video"));
     }
 
     [Fact]
@@ -133,8 +145,10 @@ public sealed class LocalServicesTests : IDisposable
         using var t = new TestTable();
         var ads = new HouseAdService(t.Host);
         ads.Initialize("game", false);
+        PassTime(t, HouseAdService.FirstAdAfterSeconds);
         ads.GetPlacementContent("video")!.Show();
         t.Host.Scenes.LoadSceneNow(SceneNames.MainMenu);
+        PassTime(t, HouseAdService.SecondsBetweenAds);
         Assert.True(ads.IsReady("video"));
         ads.GetPlacementContent("video")!.Show();
         Assert.NotNull(t.Scene.FindPath(AdvertOverlay.ObjectName));
