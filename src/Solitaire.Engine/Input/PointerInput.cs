@@ -33,6 +33,12 @@ public sealed class PointerInput
 
     public int QueuedCount => queue.Count;
 
+    /// <summary>
+    /// Raised for each press before its target is looked up, so the game can settle what is moving
+    /// (cards in flight land) and the press reaches what lies under the pointer once they have.
+    /// </summary>
+    public event Action? PressStarting;
+
     public void Queue(PointerEvent e) => queue.Enqueue(e);
 
     public void QueueKey(string key) => keyQueue.Enqueue(key);
@@ -69,6 +75,7 @@ public sealed class PointerInput
                 if (IsPressed) Release(e.Point); // a lost release: end the old gesture first
                 IsPressed = true;
                 PressedThisFrame = true;
+                PressStarting?.Invoke();
                 captured = scene == null ? null : HitTest(scene, e.Point);
                 if (captured != null) ForEachHandler(captured, h => h.OnPress(e.Point));
                 break;

@@ -20,6 +20,12 @@ public interface IPreferenceStore
     /// <summary>Writes the store to its backing medium if it is dirty. Never throws; failures are logged.</summary>
     void Flush();
 
-    /// <summary>Every key currently held, in no particular order (tests and tools).</summary>
+    /// <summary>
+    /// Why the last write to the backing medium failed, in a few plain words ("the disk is full"), or
+    /// null while writes succeed (and for stores with nothing to write to).
+    /// </summary>
+    string? SaveProblem => null;
+
+        /// <summary>Every key currently held, in no particular order (tests and tools).</summary>
     IReadOnlyCollection<string> Keys { get; }
 }

@@ -90,6 +90,11 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     /// <inheritdoc />
     public IReadOnlyCollection<string> Keys { get { lock (gate) return map.KeysSnapshot(); } }
 
+    private string? saveProblem;
+
+    /// <inheritdoc />
+    public string? SaveProblem { get { lock (gate) return saveProblem; } }
+
     /// <inheritdoc />
     /// <remarks>
     /// The store stays dirty after a failure so the next call retries. Each distinct failure is
@@ -100,7 +105,12 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     {
         lock (gate)
         {
-            if (map.Version == savedVersion || protectUnreadFile) return;
+            if (map.Version == savedVersion) return;
+            if (protectUnreadFile)
+            {
+                saveProblem = "the settings file could not be read";
+                return;
+            }
 
             long version = map.Version;
             string stage = "serialise";
@@ -131,6 +141,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
             savedVersion = version;
             reportedFailures.Clear();
+            saveProblem = null;
         }
     }
 
@@ -255,9 +266,24 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     private void ReportFailure(string stage, Exception e)
     {
+        saveProblem = Describe(e);
         string kind = $"{stage}|{e.GetType().FullName}|{e.HResult}";
         if (reportedFailures.Add(kind))
             Log.Warning($"Could not save preferences to '{FilePath}' ({stage}: {e.Message}); keeping them in memory and retrying later.");
+    }
+
+    /// <summary>The failure in words a player understands; the log keeps the full message.</summary>
+    private static string Describe(Exception e)
+    {
+        var message = e.Message;
+        if (e is UnauthorizedAccessException) return "no permission to write the data folder";
+        if (e is DirectoryNotFoundException) return "the data folder is missing";
+        if (message.Contains("No space left", StringComparison.OrdinalIgnoreCase) || message.Contains("disk full", StringComparison.OrdinalIgnoreCase))
+            return "the disk is full";
+        if (message.Contains("Read-only", StringComparison.OrdinalIgnoreCase)) return "the data folder is read-only";
+        // System messages end with the path (" : '/home/…/prefs.json.tmp'"), which says nothing to a player.
+        var path = message.IndexOf(" : '", StringComparison.Ordinal);
+        return (path > 0 ? message[..path] : message).Trim();
     }
 
     private void TryDeleteTemp()

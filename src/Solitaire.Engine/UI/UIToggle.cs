@@ -33,6 +33,9 @@ public sealed class UIToggle : UIElement, IPointerHandler
 
     public List<UIToggle>? Group { get; set; }
 
+    /// <summary>False makes a click do nothing (a closing popup's options); writing <see cref="IsOn"/> still works.</summary>
+    public bool Interactable { get; set; } = true;
+
     public bool IsPressed { get; private set; }
 
     public event Action<bool>? ValueChanged;
@@ -63,7 +66,7 @@ public sealed class UIToggle : UIElement, IPointerHandler
         var was = IsPressed;
         IsPressed = false;
         Touch();
-        if (was && IsLive && Bounds.Contains(point)) Click();
+        if (was && Interactable && IsLive && Bounds.Contains(point)) Click();
     }
 
     /// <summary>A click turns the option on (a radio option cannot be clicked off).</summary>

@@ -73,6 +73,7 @@ public sealed partial class Game
 
     public override void DestroyObject()
     {
+        if (input != null) input.PressStarting -= OnPressStarting;
         foreach (var f in foundationCardPiles)
         {
             f.Completed -= CheckVictory;

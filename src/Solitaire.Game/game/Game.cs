@@ -65,6 +65,16 @@ public sealed partial class Game : GameBehaviour
     {
         seedList = new Queue<int>();
         InitPiles();
+        input = Host.Input;
+        input.PressStarting += OnPressStarting;
+    }
+
+    private Solitaire.Engine.Input.PointerInput? input;
+
+    /// <summary>A press lands the cards in flight before it finds its target, so it reaches the card that lies there once they have; the deal is left to lay its cards out.</summary>
+    private void OnPressStarting()
+    {
+        if (!IsDealing) FinishFlights();
     }
 
     public void InitPiles()

@@ -9,6 +9,9 @@ public sealed partial class Card
 {
     private const float TapTravel = 0.15f;
     private const float FlightSeconds = 0.1f;
+
+    /// <summary>A refused drop flies home a little slower than a move, so the player sees where it went.</summary>
+    public const float ReturnSeconds = 0.15f;
     private const float HolderDepth = -5f;
 
     private SceneObject? draggingHandler;
@@ -164,7 +167,7 @@ public sealed partial class Card
             break;
         }
         var destination = target ?? home;
-        Game.MoveCard(holder, destination.NextDropPoint(), FlightSeconds).OnComplete(() =>
+        Game.MoveCard(holder, destination.NextDropPoint(), target != null ? FlightSeconds : ReturnSeconds).OnComplete(() =>
         {
             if (target != null) Land(target, followers);
             else Return(home, followers);

@@ -31,6 +31,12 @@ public sealed class Stats : GameBehaviour
 
     private int Value(string key) => Data.TryGetValue(key, out var v) ? v : 0;
 
+    /// <summary>Games won in the current draw mode.</summary>
+    public int GamesWon => Value(GetCurrentModeKey(StatsProfile.GamesWon));
+
+    /// <summary>The best-time text: a dash while no game of the mode was won, whose stored 0 is no time.</summary>
+    public static string BestTimeText(int bestTime, int gamesWon) => gamesWon == 0 ? "—" : TimeConverter.ConvertToHHMMSS(bestTime);
+
     public static string GetKey(string str, CardDrawMode cardDrawMode) => string.Format(str, cardDrawMode.ToString());
 
     public static string GetCurrentModeKey(string str) => GetKey(str, Settings.Instance.CardDrawMode);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Scenes;
+using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
 
@@ -16,7 +17,19 @@ public static class CommonSceneParts
         return camera;
     }
 
-    public static SpriteRenderer AddBackground(Scene scene)
+    /// <summary>The notice that progress cannot be saved, at the top of the view over everything else; added last.</summary>
+    public static SaveNotice AddSaveNotice(Scene scene)
+    {
+        var root = scene.Add(new SceneObject(SaveNotice.ObjectName));
+        root.AddBehaviour(new UIAnchor(UIAnchorEdge.Top, new Vector2(0, -TableLayout.TopPanelHeight - 0.5f)));
+        var bar = root.AddChild(new SceneObject("Bar"));
+        bar.AddBehaviour(new UIImage(new Vector2(10.6f, 0.8f), UiColors.NoticeBg) { CornerRadius = 0.2f });
+        bar.AddChild(new SceneObject("Text")).AddBehaviour(new UILabel("", 0.38f, Palette.Text, new Vector2(10.2f, 0.7f)));
+        bar.SetActive(false);
+        return root.AddBehaviour(new SaveNotice());
+    }
+
+        public static SpriteRenderer AddBackground(Scene scene)
     {
         var obj = scene.Add(new SceneObject("Background") { LocalPosition = new Vector3(0, 0, 50) });
         var renderer = obj.AddBehaviour(new SpriteRenderer(new Vector2(40, 40), new Sprite($"bg/{Settings.Instance.GameBG}")));

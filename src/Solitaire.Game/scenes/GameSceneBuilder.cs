@@ -29,6 +29,7 @@ public sealed class GameSceneBuilder
         var hud = HudBuilder.Build(scene, game);
         AddControllers(scene, game, hud);
         Extend?.Invoke(scene, game);
+        CommonSceneParts.AddSaveNotice(scene);
     }
 
     private Game BuildTable(Scene scene)

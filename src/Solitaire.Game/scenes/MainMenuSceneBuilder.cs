@@ -33,6 +33,7 @@ public static class MainMenuSceneBuilder
         settings.Clicked += menu.OnSettingsClick;
 
         PopupsBuilder.Add(scene);
+        CommonSceneParts.AddSaveNotice(scene);
     }
 
     /// <summary>Four aces fanned above the title, drawn as table sprites behind the menu.</summary>

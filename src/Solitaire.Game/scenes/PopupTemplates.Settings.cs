@@ -52,8 +52,27 @@ public static partial class PopupTemplates
         toggle.toggleEvent.AddListener(menu.OnSoundToggle);
 
         CloseButton(root, popup, SettingsPanel);
+        Confirmation(root, menu);
         return root;
     });
+
+    /// <summary>
+    /// "Confirm", hidden until a draw-mode change would end a game with moves: the question in "Text"
+    /// and "Detail", the buttons "Ok" (start the new game) and "Cancel" (keep the game and the setting).
+    /// It covers the whole panel, so nothing else of the popup takes a click while it asks.
+    /// </summary>
+    private static void Confirmation(SceneObject root, SettingsMenu menu)
+    {
+        var confirm = root.AddChild(new SceneObject(SettingsMenu.ConfirmName));
+        confirm.AddBehaviour(new UIImage(SettingsPanel, Palette.Layover) { CornerRadius = 0.45f, RaycastTarget = true });
+        var box = confirm.AddChild(new SceneObject("Box"));
+        box.AddBehaviour(new UIImage(new Vector2(9.2f, 5.4f), Palette.PopupBg) { CornerRadius = 0.4f, RaycastTarget = true, Outline = UiColors.Divider });
+        Label(confirm, "Text", new Vector3(0, 1.5f, 0), "", 0.55f, UiColors.PanelText, new Vector2(8.8f, 0.8f));
+        Label(confirm, "Detail", new Vector3(0, 0.6f, 0), "", TextSize, UiColors.MutedText, new Vector2(8.8f, 0.7f));
+        Bind(Button(confirm, "Ok", new Vector3(-2.2f, -1.3f, 0), "New game", 4f), menu.OnConfirmDrawMode);
+        Bind(Button(confirm, "Cancel", new Vector3(2.2f, -1.3f, 0), "Cancel", 4f), menu.OnCancelDrawMode);
+        confirm.SetActive(false);
+    }
 
     private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);
 

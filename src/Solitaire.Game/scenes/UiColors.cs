@@ -17,4 +17,5 @@ public static class UiColors
     public static readonly Rgba Divider = new(0, 0, 0, 28);
     public static readonly Rgba TableCover = new(0, 0, 0, 70);
     public static readonly Rgba AdvertBg = new(8, 22, 16, 235);
+    public static readonly Rgba NoticeBg = new(150, 30, 30, 230);
 }

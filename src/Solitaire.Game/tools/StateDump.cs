@@ -33,6 +33,10 @@ public static class StateDump
             foreach (var name in PopupQuery.OpenPopups(scene)) w.WriteStringValue(name);
             w.WriteEndArray();
             w.WriteBoolean("solveShown", scene?.FindFirst<AutoComplete>()?.IsShown ?? false);
+            WriteStringOrNull(w, "notice", SaveNotice.ShownIn(scene));
+            var total = GameOverTotal(scene);
+            if (total is { } shown) w.WriteNumber("total", shown);
+            else w.WriteNull("total");
             w.WriteStartObject("piles");
             if (game != null)
                 foreach (var pile in game.AllPiles()) WritePile(w, pile);
@@ -48,7 +52,22 @@ public static class StateDump
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private static void WritePile(Utf8JsonWriter w, CardPile pile)
+    private static void WriteStringOrNull(Utf8JsonWriter w, string name, string? value)
+    {
+        if (value == null) w.WriteNull(name);
+        else w.WriteString(name, value);
+    }
+
+    /// <summary>The total score the open game-over popup shows, or null while none is shown.</summary>
+    private static int? GameOverTotal(Scene? scene)
+    {
+        var popup = scene?.FindPath(PopupsBuilder.Name + "/" + nameof(PopupType.GameOver));
+        if (popup?.GetBehaviour<Popup>() is not { IsClosing: false }) return null;
+        var text = popup.Find("Main/TotalScore/Text")?.GetBehaviour<UILabel>()?.Text;
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
+    }
+
+        private static void WritePile(Utf8JsonWriter w, CardPile pile)
     {
         w.WriteStartArray(UndoCard.GetFullPileName(pile));
         foreach (var card in pile.Cards.Reverse())
@@ -75,7 +94,7 @@ public static class StateDump
         {
             if (o.IsDestroyPending || !o.ActiveInHierarchy) continue;
             var clickable = o.GetBehaviour<UIButton>() is { IsLive: true, Interactable: true }
-                || o.GetBehaviour<UIToggle>() is { IsLive: true }
+                || o.GetBehaviour<UIToggle>() is { IsLive: true, Interactable: true }
                 || (o.GetBehaviour<AutoComplete>() != null && o.GetBehaviour<BoxCollider2D>() is { IsLive: true });
             if (clickable) yield return o.Path;
         }

@@ -16,7 +16,7 @@ public sealed class GameOverMenu : PopupMenu
         SetText("Main/TimeBonus/Text", Number(stats.TimeBonus));
         SetText("Main/TotalScore/Text", Number(stats.TotalCurrentScore));
         SetText("Main/HighScore/Text", Number(stats.HighScore));
-        SetText("Main/BestTime/Text", TimeConverter.ConvertToHHMMSS(stats.BestTime));
+        SetText("Main/BestTime/Text", Stats.BestTimeText(stats.BestTime, stats.GamesWon));
     }
 
     public void Next()

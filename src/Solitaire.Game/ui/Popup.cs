@@ -1,5 +1,6 @@
 using Solitaire.Engine.Animation;
 using Solitaire.Engine.Scenes;
+using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
 
@@ -28,11 +29,25 @@ public sealed class Popup : Behaviour
         // (two adverts, the end-of-game hook twice).
         if (IsClosing) return;
         IsClosing = true;
+        MakeInert();
         animator?.SetTrigger("close");
         PopupEventManager.TriggerStateChange(PopupState.Close, popupType, 0);
     }
 
-    /// <summary>Called by the closing animation when it ends.</summary>
+    /// <summary>From the moment it starts closing a popup takes no more clicks: a deal button pressed twice would deal twice.</summary>
+    private void MakeInert()
+    {
+        foreach (var obj in Object.SelfAndDescendants())
+            foreach (var b in obj.Behaviours)
+                switch (b)
+                {
+                    case UIButton button: button.Interactable = false; break;
+                    case UIToggle toggle: toggle.Interactable = false; break;
+                    case VuToggle vu: vu.Enabled = false; break;
+                }
+    }
+
+        /// <summary>Called by the closing animation when it ends.</summary>
     public void OnCloseDone()
     {
         if (Object.Scene != null) Object.Scene.Destroy(Object);

@@ -25,9 +25,33 @@ public sealed class PopupManager : Behaviour
 
     public override void OnSceneDestroy() => PopupEventManager.RemoveStateChange(OnPopuupStateChange);
 
+    /// <summary>Popups asked for whose routine has not made them yet, in the order asked.</summary>
+    private readonly List<PopupType> pendingOpens = new();
+
     public void OnPopuupStateChange(PopupState state, PopupType popupType, float delay)
     {
+        if (state == PopupState.Open) pendingOpens.Add(popupType);
+        // A close of a type that is still only asked for cancels nothing: the popup is made and stays.
         StartRoutine(ShowPopup(state, popupType, delay));
+    }
+
+    /// <summary>
+    /// True while a popup of another type than <paramref name="type"/> is open or asked for: closing
+    /// one popup must not unpause the game or lift the layover while another stays.
+    /// </summary>
+    public bool AnyOpenBesides(PopupType type)
+    {
+        if (pendingOpens.Any(p => p != type)) return true;
+        return LivePopups().Any(p => p.popupType != type);
+    }
+
+    private IEnumerable<Popup> LivePopups()
+    {
+        foreach (var child in Object.Children)
+        {
+            if (child.IsDestroyPending) continue;
+            if (child.GetBehaviour<Popup>() is { IsClosing: false } popup) yield return popup;
+        }
     }
 
     public IEnumerator<object?> ShowPopup(PopupState state, PopupType popupType, float delay)
@@ -37,10 +61,13 @@ public sealed class PopupManager : Behaviour
         switch (state)
         {
             case PopupState.Close:
-                layover?.SetActive(false);
+                if (!AnyOpenBesides(popupType)) layover?.SetActive(false);
                 break;
             case PopupState.Open:
+                pendingOpens.Remove(popupType);
                 layover?.SetActive(true);
+                // A second request for a popup that is already open (two quick clicks) does nothing.
+                if (LivePopups().Any(p => p.popupType == popupType)) break;
                 var index = (int)popupType;
                 if (index < 0 || index >= popupTemplates.Length)
                 {

@@ -5,6 +5,13 @@ namespace dravik.solitaire;
 /// <summary>Which popups are open: the live children of "Popups" that are not closing.</summary>
 public static class PopupQuery
 {
+    /// <summary>True while the scene's popup manager holds or expects a popup of another type than <paramref name="type"/>.</summary>
+    public static bool AnyOpenBesides(Scene? scene, PopupType type)
+    {
+        var root = scene?.FindPath(PopupsBuilder.Name);
+        return root?.GetBehaviour<PopupManager>()?.AnyOpenBesides(type) ?? false;
+    }
+
     public static IEnumerable<string> OpenPopups(Scene? scene)
     {
         var root = scene?.FindPath("Popups");

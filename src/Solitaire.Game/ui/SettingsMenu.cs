@@ -47,18 +47,86 @@ public sealed class SettingsMenu : PopupMenu
         settings.Save();
     }
 
+    /// <summary>The child that asks before a draw-mode change throws away a game with moves.</summary>
+    public const string ConfirmName = "Confirm";
+
+    /// <summary>The draw mode waiting for the player's answer, or null.</summary>
+    private CardDrawMode? askedMode;
+
     public void OnCardDraModeToggle(int mode)
     {
         var settings = Settings.Instance;
         if (!isInitDone || mode == (int)settings.CardDrawMode) return;
         if (mode != (int)CardDrawMode.ONE && mode != (int)CardDrawMode.THREE) return;
         PlayClick();
-        settings.CardDrawMode = (CardDrawMode)mode;
+        var game = Object.Scene?.FindFirst<Game>();
+        if (game == null)
+        {
+            // The title screen has no game to replace: the choice is only stored.
+            settings.CardDrawMode = (CardDrawMode)mode;
+            settings.Save();
+            Log.Info("Draw mode: " + mode.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        if ((UndoController.Instance?.undoCount ?? 0) > 0)
+        {
+            Ask((CardDrawMode)mode);
+            return;
+        }
+        ChangeDrawMode((CardDrawMode)mode);
+    }
+
+    private void ChangeDrawMode(CardDrawMode mode)
+    {
+        var settings = Settings.Instance;
+        settings.CardDrawMode = mode;
         settings.Save();
         Close();
-        GameEventManager.TriggerCardDrawToggleEvent((CardDrawMode)mode);
-        Log.Info("Close popup, mode: " + mode.ToString(CultureInfo.InvariantCulture));
+        GameEventManager.TriggerCardDrawToggleEvent(mode);
+        Log.Info("Close popup, mode: " + ((int)mode).ToString(CultureInfo.InvariantCulture));
         PopupEventManager.TriggerStateChange(PopupState.Open, PopupType.NewGame, 0);
+    }
+
+    /// <summary>A game with moves would be lost: the change waits for the player's answer.</summary>
+    private void Ask(CardDrawMode mode)
+    {
+        askedMode = mode;
+        var confirm = Object.Find(ConfirmName);
+        if (confirm == null)
+        {
+            Log.Warning("SettingsMenu: no " + ConfirmName + " panel; changing the draw mode without asking.");
+            ChangeDrawMode(mode);
+            return;
+        }
+        var name = mode == CardDrawMode.THREE ? "three" : "one";
+        SetText(ConfirmName + "/Text", "Start a new game with draw " + name + "?");
+        SetText(ConfirmName + "/Detail", "This game will be lost.");
+        confirm.SetActive(true);
+    }
+
+    /// <summary>The "New game" answer: the change goes ahead as it does for a game without moves.</summary>
+    public void OnConfirmDrawMode()
+    {
+        if (askedMode is not { } mode) return;
+        askedMode = null;
+        Object.Find(ConfirmName)?.SetActive(false);
+        ChangeDrawMode(mode);
+    }
+
+    /// <summary>The "Cancel" answer: the game and the draw mode in force stay, and the option shows it again.</summary>
+    public void OnCancelDrawMode()
+    {
+        if (askedMode == null) return;
+        askedMode = null;
+        Object.Find(ConfirmName)?.SetActive(false);
+        // Turning the option in force back on reaches OnCardDraModeToggle with the current mode, which does nothing.
+        TurnOn("Bg/CardDraw/" + ((int)Settings.Instance.CardDrawMode).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void SetText(string path, string text)
+    {
+        var label = Object.Find(path)?.GetBehaviour<UILabel>();
+        if (label != null) label.Text = text;
     }
 
     public void OnChangeCardBack(int index)

@@ -30,7 +30,7 @@ public sealed class StatsMenu : PopupMenu
                 SetText(parent + k + "/Text", Number(Value(k)));
             }
             var timeKey = Stats.GetKey(StatsProfile.BestTime, mode);
-            SetText(parent + timeKey + "/Text", TimeConverter.ConvertToHHMMSS(Value(timeKey)));
+            SetText(parent + timeKey + "/Text", Stats.BestTimeText(Value(timeKey), Value(Stats.GetKey(StatsProfile.GamesWon, mode))));
         }
     }
 

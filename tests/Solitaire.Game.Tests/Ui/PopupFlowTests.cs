@@ -102,7 +102,7 @@ public class PopupFlowTests
     }
 
     [Fact]
-    public void Next_on_game_over_hides_the_layover_then_opens_a_new_game_popup_half_a_second_later_unpaused()
+    public void Next_on_game_over_keeps_the_layover_and_the_pause_until_the_new_game_popup_opens_half_a_second_later()
     {
         using var t = new TestTable();
         t.StartGame();
@@ -110,16 +110,17 @@ public class PopupFlowTests
         Assert.Equal(new[] { "GameOver" }, t.Popups());
 
         t.Click("Popups/GameOver/Next");
-        Assert.False(t.Game.IsPaused);
+        // The new game popup is on its way: closing the game over popup must not unpause under it.
+        Assert.True(t.Game.IsPaused);
         t.Host.Frame();
-        Assert.False(t.PopupLayoverShown());
+        Assert.True(t.PopupLayoverShown());
         t.Host.Advance(0.4);
         Assert.DoesNotContain("NewGame", t.Popups());
-        Assert.False(t.PopupLayoverShown());
+        Assert.True(t.PopupLayoverShown());
         t.Host.Advance(0.15);
         Assert.Equal(new[] { "NewGame" }, t.Popups());
         Assert.True(t.PopupLayoverShown());
-        Assert.False(t.Game.IsPaused);
+        Assert.True(t.Game.IsPaused);
         // After a won game there is nothing to replay or to go back to.
         Assert.False(t.At("Popups/NewGame/Menu/Replay").ActiveSelf);
     }
