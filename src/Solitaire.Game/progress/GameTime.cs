@@ -24,6 +24,8 @@ public sealed class GameTime : GameBehaviour
     public override void OnGameStart(DealMode dealMode)
     {
         base.OnGameStart(dealMode);
+        // The flags say "running" through the deal of a new game; the last game's clock must not count the deal.
+        StopRoutine(timer);
         ResetClock();
     }
 

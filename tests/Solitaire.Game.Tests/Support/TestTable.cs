@@ -110,14 +110,14 @@ public sealed class TestTable : IDisposable
         Settle();
     }
 
-    /// <summary>Drags a card onto a point in steps, as a hand would, and lets it land.</summary>
-    public void Drag(Card card, Vector2 target)
+    /// <summary>Drags a card (pressed at its visible strip unless <paramref name="from"/> says where) onto a point in steps, as a hand would, and lets it land unless told not to.</summary>
+    public void Drag(Card card, Vector2 target, bool settle = true, Vector2? from = null)
     {
-        var from = VisiblePoint(card);
-        Press(from);
-        for (var i = 1; i <= 8; i++) Move(Vector2.Lerp(from, target, i / 8f));
+        var start = from ?? VisiblePoint(card);
+        Press(start);
+        for (var i = 1; i <= 8; i++) Move(Vector2.Lerp(start, target, i / 8f));
         Release(target);
-        Settle();
+        if (settle) Settle();
     }
 
     /// <summary>A point on the card's top strip: columns fan downwards, so the top edge always shows.</summary>

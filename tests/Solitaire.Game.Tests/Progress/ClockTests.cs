@@ -1,0 +1,56 @@
+using dravik.solitaire;
+using Solitaire.Engine.Hosting;
+using Solitaire.Game.Tests.Support;
+
+namespace Solitaire.Game.Tests.Progress;
+
+/// <summary>The game clock counts only seconds the player is at the game.</summary>
+public class ClockTests
+{
+    private static GameTime Clock(TestTable t) => t.Scene.FindFirst<GameTime>()!;
+
+    [Fact]
+    public void A_paused_app_adds_nothing_to_the_clock()
+    {
+        using var t = new TestTable();
+        t.Deal(8);
+        t.Host.Advance(3.01);
+        Assert.Equal(3, Clock(t).Time);
+
+        t.Host.SetPaused(true);
+        t.Host.Advance(10);
+        t.Host.SetPaused(false);
+        Assert.InRange(Clock(t).Time, 3, 4);
+
+        t.Host.Advance(2);
+        Assert.InRange(Clock(t).Time, 5, 6);
+    }
+
+    [Fact]
+    public void An_advert_over_the_table_adds_nothing_to_the_clock_and_its_closing_click_starts_it_again()
+    {
+        using var t = new TestTable();
+        t.Deal(8);
+        t.Host.Advance(3.01);
+        var ads = new HouseAdService(t.Host);
+        ads.Initialize("game", false);
+        // Past the frequency cap's first two minutes, counted while a popup keeps the clock still.
+        t.Click("HUD/Stats");
+        t.Host.Step = 1;
+        t.Host.Advance(HouseAdService.FirstAdAfterSeconds);
+        t.Host.Step = HeadlessHost.DefaultStep;
+        t.Click("Popups/Stats/Close");
+        var before = Clock(t).Time;
+
+        ads.GetPlacementContent("video")!.Show();
+        t.Host.Advance(10);
+        Assert.InRange(Clock(t).Time, before, before + 1);
+
+        var anywhere = TestTable.Flat(t.Stock.Object.Position);
+        t.Press(anywhere);
+        t.Release(anywhere);
+        var closed = Clock(t).Time;
+        t.Host.Advance(3);
+        Assert.InRange(Clock(t).Time, closed + 2, closed + 3);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using dravik.solitaire;
+using Solitaire.Engine.Hosting;
+using Solitaire.Game.Tests.Support;
+
+namespace Solitaire.Game.Tests.Services;
+
+/// <summary>The house advert's frequency cap, and the click that closes it.</summary>
+public class AdvertCapTests
+{
+    private static void PassTime(TestTable t, double seconds)
+    {
+        t.Host.Step = 1;
+        t.Host.Advance(seconds);
+        t.Host.Step = HeadlessHost.DefaultStep;
+    }
+
+    [Fact]
+    public void No_interstitial_in_the_first_two_minutes_and_at_most_one_per_three_minutes()
+    {
+        using var t = new TestTable();
+        var ads = new HouseAdService(t.Host);
+        ads.Initialize("game", false);
+        Assert.False(ads.IsReady("video"));
+        Assert.False(ads.GetPlacementContent("video")!.IsShowable);
+
+        PassTime(t, HouseAdService.FirstAdAfterSeconds - 1);
+        Assert.False(ads.IsReady("video"));
+        PassTime(t, 1);
+        Assert.True(ads.IsReady("video"));
+
+        var content = ads.GetPlacementContent("video")!;
+        content.Show();
+        t.At(AdvertOverlay.ObjectName).GetBehaviour<AdvertOverlay>()!.Close();
+        t.Host.Frame();
+        PassTime(t, HouseAdService.SecondsBetweenAds - 2);
+        Assert.False(ads.IsReady("video"));
+        content.Show();
+        Assert.Null(t.Scene.FindPath(AdvertOverlay.ObjectName));
+
+        PassTime(t, 2);
+        Assert.True(ads.IsReady("video"));
+    }
+
+    [Fact]
+    public void The_click_that_closes_an_advert_does_not_open_the_game_over_popup()
+    {
+        using var t = new TestTable();
+        t.Deal(8);
+        var ads = new HouseAdService(t.Host);
+        ads.Initialize("game", false);
+        PassTime(t, HouseAdService.FirstAdAfterSeconds);
+        t.Game.TestWin();
+        t.Host.Frame();
+        ads.GetPlacementContent("video")!.Show();
+
+        t.Press(Vector2.Zero);
+        t.Release(Vector2.Zero);
+        t.Host.Advance(UiDriver.AnimationSeconds);
+        Assert.Null(t.Scene.FindPath(AdvertOverlay.ObjectName));
+        Assert.Empty(t.Popups());
+        Assert.True(t.Game.EndState);
+
+        t.Press(Vector2.Zero);
+        t.Release(Vector2.Zero);
+        t.Host.Advance(UiDriver.AnimationSeconds);
+        Assert.Equal(new[] { "GameOver" }, t.Popups());
+    }
+}
