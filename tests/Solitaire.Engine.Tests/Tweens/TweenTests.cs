@@ -276,4 +276,33 @@ public sealed class TweenTests
 
         Assert.Equal(target, mover.Position);
     }
+
+    [Fact]
+    public void FinishingOneTagLandsItsTweensAndTheOnesTheirCompletionsStartInStartOrderAndLeavesOthersMoving()
+    {
+        var other = world.Add("Other").Object;
+        var order = new List<string>();
+        Tweens.Move(mover, new Vector3(4, 0, 0), 1f).Tag = "card";
+        Tweens.Move(other, new Vector3(0, 4, 0), 1f).OnComplete(() => order.Add("untagged"));
+        var first = Tweens.Move(world.Add("First").Object, new Vector3(1, 1, 0), 0.5f);
+        first.Tag = "card";
+        first.OnComplete(() =>
+        {
+            order.Add("first");
+            var next = Tweens.Move(mover, new Vector3(9, 0, 0), 1f);
+            next.Tag = "card";
+            next.OnComplete(() => order.Add("started by first"));
+        });
+        world.Host.Frame();
+
+        Tweens.FinishAll("card");
+
+        Assert.Equal(new[] { "first", "started by first" }, order);
+        Assert.Equal(new Vector3(9, 0, 0), mover.Position);
+        Assert.False(Tweens.AnyActive("card"));
+        Assert.NotEqual(new Vector3(0, 4, 0), other.Position);
+        world.Host.Advance(1);
+        Assert.Equal(new Vector3(0, 4, 0), other.Position);
+        Assert.Equal(new[] { "first", "started by first", "untagged" }, order);
+    }
 }
