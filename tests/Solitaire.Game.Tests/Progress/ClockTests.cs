@@ -1,5 +1,4 @@
 using dravik.solitaire;
-using Solitaire.Engine.Hosting;
 using Solitaire.Game.Tests.Support;
 
 namespace Solitaire.Game.Tests.Progress;
@@ -36,9 +35,7 @@ public class ClockTests
         ads.Initialize("game", false);
         // Past the frequency cap's first two minutes, counted while a popup keeps the clock still.
         t.Click("HUD/Stats");
-        t.Host.Step = 1;
-        t.Host.Advance(HouseAdService.FirstAdAfterSeconds);
-        t.Host.Step = HeadlessHost.DefaultStep;
+        t.PassTime(HouseAdService.FirstAdAfterSeconds);
         t.Click("Popups/Stats/Close");
         var before = Clock(t).Time;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using dravik.solitaire;
-using Solitaire.Engine.Hosting;
 using Solitaire.Game.Tests.Support;
 
 namespace Solitaire.Game.Tests.Services;
@@ -8,13 +7,6 @@ namespace Solitaire.Game.Tests.Services;
 /// <summary>The house advert's frequency cap, and the click that closes it.</summary>
 public class AdvertCapTests
 {
-    private static void PassTime(TestTable t, double seconds)
-    {
-        t.Host.Step = 1;
-        t.Host.Advance(seconds);
-        t.Host.Step = HeadlessHost.DefaultStep;
-    }
-
     [Fact]
     public void No_interstitial_in_the_first_two_minutes_and_at_most_one_per_three_minutes()
     {
@@ -24,21 +16,21 @@ public class AdvertCapTests
         Assert.False(ads.IsReady("video"));
         Assert.False(ads.GetPlacementContent("video")!.IsShowable);
 
-        PassTime(t, HouseAdService.FirstAdAfterSeconds - 1);
+        t.PassTime(HouseAdService.FirstAdAfterSeconds - 1);
         Assert.False(ads.IsReady("video"));
-        PassTime(t, 1);
+        t.PassTime(1);
         Assert.True(ads.IsReady("video"));
 
         var content = ads.GetPlacementContent("video")!;
         content.Show();
         t.At(AdvertOverlay.ObjectName).GetBehaviour<AdvertOverlay>()!.Close();
         t.Host.Frame();
-        PassTime(t, HouseAdService.SecondsBetweenAds - 2);
+        t.PassTime(HouseAdService.SecondsBetweenAds - 2);
         Assert.False(ads.IsReady("video"));
         content.Show();
         Assert.Null(t.Scene.FindPath(AdvertOverlay.ObjectName));
 
-        PassTime(t, 2);
+        t.PassTime(2);
         Assert.True(ads.IsReady("video"));
     }
 
@@ -49,7 +41,7 @@ public class AdvertCapTests
         t.Deal(8);
         var ads = new HouseAdService(t.Host);
         ads.Initialize("game", false);
-        PassTime(t, HouseAdService.FirstAdAfterSeconds);
+        t.PassTime(HouseAdService.FirstAdAfterSeconds);
         t.Game.TestWin();
         t.Host.Frame();
         ads.GetPlacementContent("video")!.Show();

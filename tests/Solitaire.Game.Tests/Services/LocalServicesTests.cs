@@ -21,14 +21,6 @@ public sealed class LocalServicesTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
-    /// <summary>Minutes of play in whole-second frames, so the advert's frequency cap can pass quickly.</summary>
-    private static void PassTime(TestTable t, double seconds)
-    {
-        t.Host.Step = 1;
-        t.Host.Advance(seconds);
-        t.Host.Step = HeadlessHost.DefaultStep;
-    }
-
     private static IReadOnlyDictionary<string, string> Data(params (string, string)[] entries)
     {
         var d = new OrderedDictionary<string, string>();
@@ -114,7 +106,7 @@ public sealed class LocalServicesTests : IDisposable
         var ads = new HouseAdService(t.Host);
         var states = new List<string>();
         Assert.Null(ads.GetPlacementContent("video"));
-        PassTime(t, HouseAdService.FirstAdAfterSeconds);
+        t.PassTime(HouseAdService.FirstAdAfterSeconds);
         ads.Initialize("game", false);
         ads.PlacementStateChanged += states.Add;
         Assert.True(ads.IsReady("video"));
@@ -135,7 +127,7 @@ public sealed class LocalServicesTests : IDisposable
         Assert.Equal(new[] { HouseAdService.Ready, HouseAdService.Showing }, states);
         // Ready again only once the frequency cap allows the next interstitial.
         Assert.False(ads.IsReady("video"));
-        PassTime(t, HouseAdService.SecondsBetweenAds);
+        t.PassTime(HouseAdService.SecondsBetweenAds);
         Assert.True(ads.IsReady("video"));
     }
 
@@ -145,10 +137,10 @@ public sealed class LocalServicesTests : IDisposable
         using var t = new TestTable();
         var ads = new HouseAdService(t.Host);
         ads.Initialize("game", false);
-        PassTime(t, HouseAdService.FirstAdAfterSeconds);
+        t.PassTime(HouseAdService.FirstAdAfterSeconds);
         ads.GetPlacementContent("video")!.Show();
         t.Host.Scenes.LoadSceneNow(SceneNames.MainMenu);
-        PassTime(t, HouseAdService.SecondsBetweenAds);
+        t.PassTime(HouseAdService.SecondsBetweenAds);
         Assert.True(ads.IsReady("video"));
         ads.GetPlacementContent("video")!.Show();
         Assert.NotNull(t.Scene.FindPath(AdvertOverlay.ObjectName));

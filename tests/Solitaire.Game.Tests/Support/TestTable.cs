@@ -87,6 +87,14 @@ public sealed class TestTable : IDisposable
         Host.Frames(2);
     }
 
+    /// <summary>Minutes of play in whole-second frames, for waits such as the advert's frequency cap.</summary>
+    public void PassTime(double seconds)
+    {
+        Host.Step = 1;
+        Host.Advance(seconds);
+        Host.Step = HeadlessHost.DefaultStep;
+    }
+
     public void Press(Vector2 p) { Host.Input.Queue(new PointerEvent(PointerEventKind.Press, p)); Host.Frame(); }
     public void Move(Vector2 p) { Host.Input.Queue(new PointerEvent(PointerEventKind.Move, p)); Host.Frame(); }
     public void Release(Vector2 p) { Host.Input.Queue(new PointerEvent(PointerEventKind.Release, p)); Host.Frame(); }
