@@ -44,8 +44,9 @@ public sealed class AdvertOverlay : Behaviour, IPointerHandler
     /// <summary>True while an advert covers the scene, including the frame in which its closing click came.</summary>
     public static bool IsShown(Scene scene)
     {
-        foreach (var root in scene.Roots)
-            if (root.Name == ObjectName && !root.IsDestroyed && root.GetBehaviour<AdvertOverlay>() != null) return true;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].Name == ObjectName && !roots[i].IsDestroyed && roots[i].GetBehaviour<AdvertOverlay>() != null) return true;
         return false;
     }
 

@@ -24,9 +24,9 @@ public static class CommonSceneParts
         root.AddBehaviour(new UIAnchor(UIAnchorEdge.Top, new Vector2(0, -TableLayout.TopPanelHeight - 0.5f)));
         var bar = root.AddChild(new SceneObject("Bar"));
         bar.AddBehaviour(new UIImage(new Vector2(10.6f, 0.8f), UiColors.NoticeBg) { CornerRadius = 0.2f });
-        bar.AddChild(new SceneObject("Text")).AddBehaviour(new UILabel("", 0.38f, Palette.Text, new Vector2(10.2f, 0.7f)));
+        var label = bar.AddChild(new SceneObject("Text")).AddBehaviour(new UILabel("", 0.38f, Palette.Text, new Vector2(10.2f, 0.7f)));
         bar.SetActive(false);
-        return root.AddBehaviour(new SaveNotice());
+        return root.AddBehaviour(new SaveNotice(bar, label));
     }
 
         public static SpriteRenderer AddBackground(Scene scene)

@@ -12,7 +12,17 @@ public sealed class SaveNotice : Behaviour
     public const string ObjectName = "Notice";
     public const string Prefix = "Progress can't be saved: ";
 
+    private readonly SceneObject bar;
+    private readonly UILabel label;
     private string? shownProblem;
+
+    /// <param name="bar">Shown only while there is a problem; this behaviour's own object stays active to keep watching.</param>
+    /// <param name="label">The text of the notice, inside the bar.</param>
+    public SaveNotice(SceneObject bar, UILabel label)
+    {
+        this.bar = bar;
+        this.label = label;
+    }
 
     /// <summary>The text shown now, or null.</summary>
     public string? Text => shownProblem == null ? null : Prefix + shownProblem;
@@ -21,16 +31,13 @@ public sealed class SaveNotice : Behaviour
 
     public override void Update() => Apply();
 
-    /// <summary>The bar (a child named "Bar" holding the label "Text") is shown only while there is a problem; this object stays active to keep watching.</summary>
     private void Apply()
     {
         var problem = Host.Prefs.SaveProblem;
-        var bar = Object.Find("Bar");
-        if (problem == shownProblem && bar?.ActiveSelf == (problem != null)) return;
+        if (problem == shownProblem && bar.ActiveSelf == (problem != null)) return;
         shownProblem = problem;
-        var label = Object.Find("Bar/Text")?.GetBehaviour<UILabel>();
-        if (label != null) label.Text = Text ?? "";
-        bar?.SetActive(problem != null);
+        label.Text = Text ?? "";
+        bar.SetActive(problem != null);
     }
 
     /// <summary>The text of the notice shown in <paramref name="scene"/>, else null.</summary>
