@@ -59,6 +59,25 @@ public class FlightInputTests
         Assert.Equal(wasteCards / 3, t.Undo.undoCount);
     }
 
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(6, 0)]
+    public void The_undo_button_takes_a_new_click_exactly_a_tenth_of_a_second_after_the_last(int framesBetweenReleases, int movesLeft)
+    {
+        using var t = Table(out var a);
+        a.Column(0, "KS").Apply();
+        t.TapStock();
+        t.TapStock();
+        var undo = TestTable.Flat(t.At("HUD/Undo").Position);
+        t.Press(undo);
+        t.Release(undo);
+        t.Host.Frames(framesBetweenReleases - 2);
+        t.Press(undo);
+        t.Release(undo);
+        t.Settle();
+        Assert.Equal(movesLeft, t.Undo.undoCount);
+    }
+
     [Fact]
     public void Undo_during_a_flight_lands_the_card_and_takes_the_move_back()
     {
