@@ -243,7 +243,9 @@ public sealed partial class Game : GameBehaviour
             {
                 var card = stock.Pop();
                 if (card == null) break;
-                var destination = column.Object.LocalPosition + new Vector3(0, column.VerticalGap * i - 2.8f, -0.1f * (i + 1));
+                // The card flies in the stock's frame (it is still the stock's child) to its place on the
+                // column, wherever the layout has put the two.
+                var destination = column.Object.Position - stock.Object.Position + new Vector3(0, column.VerticalGap * i, -0.1f * (i + 1));
                 column.DoMovePush(card, destination, 0.06f, i == s - 1);
                 yield return Wait.Seconds(0.06);
             }

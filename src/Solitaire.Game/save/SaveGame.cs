@@ -167,7 +167,8 @@ public sealed class SaveGame : GameBehaviour
 
     public string CardToJson(Card card)
     {
-        var p = card.Object.Position;
+        // Stored in the portrait places, so the game resumes in whatever shape the window has then.
+        var p = card.Object.Position - StoredOffset(card.Parent);
         var saved = new SaveCard((int)card.Type, card.Number, card.Visible, new[] { p.X, p.Y, p.Z });
         return JsonSerializer.Serialize(saved, SaveCardJsonContext.Default.SaveCard);
     }
@@ -191,11 +192,13 @@ public sealed class SaveGame : GameBehaviour
         }
         var obj = cardTemplate.Instantiate();
         parent.AddChild(obj);
-        obj.Position = new Vector3(saved.Pos[0], saved.Pos[1], saved.Pos[2]);
+        obj.Position = new Vector3(saved.Pos[0], saved.Pos[1], saved.Pos[2]) + StoredOffset(parent.GetBehaviour<CardPile>());
         var card = obj.GetBehaviour<Card>()!;
         card.InitCard((CardType)saved.Type, saved.Number, saved.Visible);
         return card;
     }
+
+    private Vector3 StoredOffset(CardPile? pile) => game.Object.GetBehaviour<TableLayoutFit>()?.StoredOffset(pile) ?? Vector3.Zero;
 
     private static SaveCard? Parse(string strJson, string key)
     {

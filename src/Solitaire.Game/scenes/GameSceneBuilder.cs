@@ -51,7 +51,10 @@ public sealed class GameSceneBuilder
         var parts = new GameSceneParts(
             CardTemplates.Foundation(), CardTemplates.Tableau(), CardTemplates.Card(CardFace.Standard(configuration.CardMaxNumber)),
             stock, waste, foundations, tableau, CardTemplates.Confetti(), configuration, seeds(), TableLayout.ColumnSpacing);
-        return root.AddBehaviour(new Game(parts));
+        var game = root.AddBehaviour(new Game(parts));
+        // After the game, so the piles exist when it lays them out.
+        root.AddBehaviour(new TableLayoutFit(game));
+        return game;
     }
 
     private void AddControllers(Scene scene, Game game, HudParts hud)

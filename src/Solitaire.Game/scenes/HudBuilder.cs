@@ -17,10 +17,12 @@ public static class HudBuilder
     {
         var hud = scene.Add(new SceneObject("HUD"));
         var width = TableLayout.CameraSize * 2f * 9f / 16f;
+        // The panels reach the edges of the widest landscape view.
+        var panelWidth = width * 8f;
         var top = Anchored(hud, "TopPanel", UIAnchorEdge.Top, new Vector2(0, -TableLayout.TopPanelHeight / 2f));
-        top.AddBehaviour(new UIImage(new Vector2(width * 2, TableLayout.TopPanelHeight), Palette.HudColors[0]));
+        top.AddBehaviour(new UIImage(new Vector2(panelWidth, TableLayout.TopPanelHeight), Palette.HudColors[0]));
         var bottom = Anchored(hud, "BottomPanel", UIAnchorEdge.Bottom, new Vector2(0, TableLayout.BottomPanelHeight / 2f));
-        bottom.AddBehaviour(new UIImage(new Vector2(width * 2, TableLayout.BottomPanelHeight), Palette.HudColors[0]));
+        bottom.AddBehaviour(new UIImage(new Vector2(panelWidth, TableLayout.BottomPanelHeight), Palette.HudColors[0]));
 
         var scoreObj = Anchored(hud, "Score", UIAnchorEdge.Top, new Vector2(-width / 4f, -TableLayout.TopPanelHeight / 2f));
         scoreObj.AddBehaviour(new UILabel("Score  0", 0.55f, Palette.Text, new Vector2(width / 2f - 0.8f, 0.8f)) { Align = TextAlign.Left });

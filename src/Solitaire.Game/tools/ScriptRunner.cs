@@ -3,6 +3,7 @@ using System.Numerics;
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Input;
 using Solitaire.Engine.Logging;
+using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Scenes;
 
 namespace dravik.solitaire;
@@ -79,6 +80,7 @@ public sealed class ScriptRunner
             case "drag": Expect(args, 2); Drag(args[0], args[1]); break;
             case "click": Expect(args, 1); Click(args[0]); break;
             case "key": Expect(args, 1); Key(args[0]); break;
+            case "window": Expect(args, 2); Window(args); break;
             case "pause": Expect(args, 0); host.SetPaused(true); host.Frame(); break;
             case "resume": Expect(args, 0); host.SetPaused(false); host.Frame(); break;
             case "quit": Expect(args, 0); host.Close(); break;
@@ -132,6 +134,17 @@ public sealed class ScriptRunner
             case "string": host.Prefs.SetString(args[1], args[2]); break;
             default: throw new ArgumentException($"unknown pref kind '{args[0]}'");
         }
+    }
+
+    /// <summary>The virtual screen becomes the part of a W×H window the table is drawn into.</summary>
+    private void Window(string[] args)
+    {
+        var w = Count(args[0]);
+        var h = Count(args[1]);
+        if (w < 1 || h < 1) throw new ArgumentException("a window needs a width and a height of at least 1");
+        var area = ScreenArea.Fit((int)w, (int)h);
+        host.SetScreenSize(new Vector2(area.Width, area.Height));
+        host.Frame();
     }
 
     private void Pointer(PointerEventKind kind, Vector2 point)

@@ -41,6 +41,7 @@ public static class StateDump
             if (game != null)
                 foreach (var pile in game.AllPiles()) WritePile(w, pile);
             w.WriteEndObject();
+            WriteCardPixels(w, scene);
             w.WriteStartArray("buttons");
             foreach (var path in ActiveButtons(scene)) w.WriteStringValue(path);
             w.WriteEndArray();
@@ -82,6 +83,17 @@ public static class StateDump
             w.WriteEndObject();
         }
         w.WriteEndArray();
+    }
+
+    /// <summary>A card's size on screen, whole pixels.</summary>
+    private static void WriteCardPixels(Utf8JsonWriter w, Scene? scene)
+    {
+        var ppu = scene?.MainCamera?.PixelsPerUnit ?? 0f;
+        if (!float.IsFinite(ppu)) ppu = 0f;
+        w.WriteStartObject("cardPixels");
+        w.WriteNumber("w", Math.Round(TableLayout.CardWidth * ppu));
+        w.WriteNumber("h", Math.Round(TableLayout.CardHeight * ppu));
+        w.WriteEndObject();
     }
 
     private static double Round(float v) => Math.Round(v, 3);

@@ -39,7 +39,8 @@ public sealed class CameraScale : Behaviour
         var screen = Host.ScreenSize;
         if (gameCamera == null || screen.X <= 0 || screen.Y <= 0) return;
         screenRatio = screen.X / screen.Y;
-        var size = sceneSize * (scaleFactor / screenRatio);
+        // A screen wider than tall shows the whole reference height; the table lays itself out across it.
+        var size = screenRatio > 1f ? sceneSize : sceneSize * (scaleFactor / screenRatio);
         gameCamera.OrthographicSize = size;
         Object.LocalPosition = scenePosition + new Vector3(0, TopEdge - size, 0);
     }

@@ -21,4 +21,11 @@ public sealed class Position3
     }
 
     public Vector3 ToVector3() => new(x, y, z);
+
+    public void Shift(Vector3 by)
+    {
+        x += by.X;
+        y += by.Y;
+        z += by.Z;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Serialization;
 using Solitaire.Engine.Logging;
 
@@ -96,6 +97,15 @@ public sealed class UndoCard
             if (r.card == null) Log.Warning($"Stored move re-lays no card '{r.cardName}'; that card is left alone.");
         }
         return true;
+    }
+
+    /// <summary>Moves the recorded places with their piles: the cards' by <paramref name="pileDelta"/>, the re-laid waste cards' by <paramref name="wasteDelta"/>.</summary>
+    public void Shift(Vector3 pileDelta, Vector3 wasteDelta)
+    {
+        if (pileDelta != Vector3.Zero)
+            foreach (var p in previousPositions) p.Shift(pileDelta);
+        if (wasteDelta != Vector3.Zero)
+            foreach (var r in reAdjustCards ?? new List<ReAdjustCard>()) r.position.Shift(wasteDelta);
     }
 
     public void Undo()

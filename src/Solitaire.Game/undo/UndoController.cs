@@ -85,6 +85,8 @@ public sealed class UndoController : GameBehaviour
 
     private bool TouchOpen => touchEnable || touchLock.IsOver(Host.Clock);
 
+    private TableLayoutFit? LayoutFit => game.Object.GetBehaviour<TableLayoutFit>();
+
     public IEnumerator<object?> EnableTouch()
     {
         yield return Wait.Seconds(TouchLockSeconds);
@@ -141,10 +143,14 @@ public sealed class UndoController : GameBehaviour
         base.OnGameSave();
         var n = undoStack.Count;
         var i = n - 1;
+        // Stored moves keep the portrait places, whatever shape the window has now.
+        var fit = LayoutFit;
         foreach (var move in undoStack)
         {
             move.reAdjustCards ??= new List<ReAdjustCard>();
+            fit?.ShiftMove(move, -1f);
             Host.Prefs.SetString(string.Format(ProfileKey.UndoMove, i), JsonSerializer.Serialize(move, UndoJsonContext.Default.UndoCard));
+            fit?.ShiftMove(move, 1f);
             i--;
         }
     }
@@ -159,7 +165,11 @@ public sealed class UndoController : GameBehaviour
             if (string.IsNullOrEmpty(json)) break;
             read++;
             var move = Parse(json, i);
-            if (move != null && move.UpdateFromSave(game)) loaded.Add(move);
+            if (move != null && move.UpdateFromSave(game))
+            {
+                LayoutFit?.ShiftMove(move, 1f);
+                loaded.Add(move);
+            }
         }
         foreach (var m in loaded) undoStack.Push(m);
         undoCount = read;

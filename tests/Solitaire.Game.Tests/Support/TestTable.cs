@@ -12,7 +12,7 @@ namespace Solitaire.Game.Tests.Support;
 /// <summary>A headless host with the real scenes, driven through the same input path as a player.</summary>
 public sealed class TestTable : IDisposable
 {
-    public TestTable(IPreferenceStore? prefs = null, bool loadGame = true)
+    public TestTable(IPreferenceStore? prefs = null, bool loadGame = true, Vector2? screen = null)
     {
         GameEventManager.ClearAll();
         PopupEventManager.ClearAll();
@@ -25,6 +25,7 @@ public sealed class TestTable : IDisposable
         Settings.Bind(new MemoryPreferenceStore());
         Settings.Bind(Prefs);
         Builder = GameApp.Register(Host, Services, loadTitle: false);
+        if (screen is { } size) Host.SetScreenSize(size);
         if (loadGame)
         {
             Host.Scenes.LoadSceneNow(SceneNames.Game);
