@@ -39,16 +39,24 @@ public sealed class PointerInput
     /// </summary>
     public event Action? PressStarting;
 
-    public void Queue(PointerEvent e) => queue.Enqueue(e);
+    /// <summary>Counts the pointer's motions and presses (hover included), so keyboard play can tell the mouse took over.</summary>
+    public int PointerActivity { get; private set; }
+
+    public void Queue(PointerEvent e)
+    {
+        PointerActivity++;
+        queue.Enqueue(e);
+    }
 
     public void QueueKey(string key) => keyQueue.Enqueue(key);
 
-    /// <summary>A shortcut ("ctrl+z", "h", "n", "escape", "f11") went down during this frame.</summary>
+    /// <summary>A key ("ctrl+z", "h", "n", "escape", "f11", "tab", "shift+tab", arrows, "space", "enter") went down during this frame.</summary>
     public bool KeyPressed(string key) => keysThisFrame.Contains(key);
 
     /// <summary>Moves the hover point without a press (mouse motion in the window).</summary>
     public void Hover(Vector2 point)
     {
+        PointerActivity++;
         if (!IsPressed) Position = point;
     }
 

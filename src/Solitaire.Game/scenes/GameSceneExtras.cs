@@ -1,3 +1,4 @@
+using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Scenes;
 
 namespace dravik.solitaire;
@@ -8,9 +9,18 @@ public static class GameSceneExtras
     public static void Add(Scene scene, Game game, HudParts hud, GameServices services)
     {
         scene.Add(new SceneObject("Shortcuts")).AddBehaviour(new GameShortcuts(hud));
+        AddKeyboardPlay(scene, game);
         scene.Add(new SceneObject("SaveGame")).AddBehaviour(new SaveGame(game, game.cardTemplate));
         HintSceneParts.Add(scene, game, hud);
         // Last, so the popups draw over the table and the HUD.
         TableUiBuilder.Add(scene, hud, services);
+    }
+
+    private static void AddKeyboardPlay(Scene scene, Game game)
+    {
+        var obj = scene.Add(new SceneObject("KeyboardPlay"));
+        var ring = obj.AddChild(new SceneObject("FocusRing")).AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite(KeyboardPlay.RingSprite)));
+        ring.Object.SetActive(false);
+        obj.AddBehaviour(new KeyboardPlay(game, ring));
     }
 }

@@ -42,6 +42,8 @@ public static class StateDump
                 foreach (var pile in game.AllPiles()) WritePile(w, pile);
             w.WriteEndObject();
             WriteCardPixels(w, scene);
+            if (scene?.FindFirst<KeyboardPlay>()?.FocusPath is { } focus) w.WriteString("focus", focus);
+            else w.WriteNull("focus");
             w.WriteStartArray("buttons");
             foreach (var path in ActiveButtons(scene)) w.WriteStringValue(path);
             w.WriteEndArray();

@@ -39,6 +39,7 @@ internal sealed class SpriteCatalog
         "slot/ace" => new SpriteRecipe((w, h) => slots.Letter("A", w, h), Smooth),
         "stock/recycle" => new SpriteRecipe(SlotPainter.Recycle, Smooth),
         "hint" => new SpriteRecipe(HintPainter.Paint, Smooth),
+        "focus" => new SpriteRecipe(FocusRingPainter.Paint, Smooth),
         _ => Unknown,
     };
 

@@ -56,6 +56,7 @@ internal sealed class WindowInput : IDisposable
         // poll counts as held.
         var any = false;
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         FullscreenToggled = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
@@ -66,6 +67,14 @@ internal sealed class WindowInput : IDisposable
                 case KeyboardKey.H when !ctrl: any |= Key(input, "h"); break;
                 case KeyboardKey.N when !ctrl: any |= Key(input, "n"); break;
                 case KeyboardKey.Escape: any |= Key(input, "escape"); break;
+                case KeyboardKey.LeftShift or KeyboardKey.RightShift: shift = true; break;
+                case KeyboardKey.Tab: any |= Key(input, shift ? "shift+tab" : "tab"); break;
+                case KeyboardKey.Left: any |= Key(input, "left"); break;
+                case KeyboardKey.Right: any |= Key(input, "right"); break;
+                case KeyboardKey.Up: any |= Key(input, "up"); break;
+                case KeyboardKey.Down: any |= Key(input, "down"); break;
+                case KeyboardKey.Space: any |= Key(input, "space"); break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: any |= Key(input, "enter"); break;
                 case KeyboardKey.F11:
                     FullscreenToggled = true;
                     any |= Key(input, "f11");

@@ -11,13 +11,28 @@ public sealed class ViewportTests
     }
 
     [Fact]
-    public void AWideWindowIsPillarboxedAndCentred()
+    public void APortraitWindowWiderThanNineToSixteenIsPillarboxedAndCentred()
     {
-        var v = Viewport.Fit(1200, 800);
+        var v = Viewport.Fit(720, 800);
         Assert.Equal(800, v.Height);
         Assert.Equal(450, v.Width);
         Assert.Equal(0, v.Y);
-        Assert.Equal((1200 - 450) / 2, v.X);
+        Assert.Equal((720 - 450) / 2, v.X);
+    }
+
+    [Theory]
+    [InlineData(1200, 800)]
+    [InlineData(801, 800)]
+    [InlineData(2520, 1080)]
+    public void AWindowWiderThanTallIsUsedWholeForTheLandscapeTable(int width, int height)
+    {
+        Assert.Equal(new Viewport(0, 0, width, height), Viewport.Fit(width, height));
+    }
+
+    [Fact]
+    public void ASquareWindowIsStillPortrait()
+    {
+        Assert.Equal(new Viewport(219, 0, 562, 1000), Viewport.Fit(1000, 1000));
     }
 
     [Fact]
@@ -44,7 +59,8 @@ public sealed class ViewportTests
     [Fact]
     public void WindowPointsAreShiftedIntoTheViewport()
     {
-        var v = Viewport.Fit(1200, 800);
+        var v = Viewport.Fit(720, 800);
+        Assert.True(v.X > 0);
         Assert.Equal(new System.Numerics.Vector2(0, 10), v.ToLocal(new System.Numerics.Vector2(v.X, 10)));
     }
 }
