@@ -12,6 +12,12 @@ public sealed class Settings
     /// <summary>How many table backgrounds and card backs the scenes offer.</summary>
     public const int PictureCount = 3;
 
+    /// <summary>Preference (int, 0 or 1): spades black, hearts red, diamonds blue, clubs green.</summary>
+    public const string FourColourDeckKey = "FourColourDeck";
+
+    /// <summary>Preference (int, 0 or 1): a bigger rank and suit in the card's corner.</summary>
+    public const string LargeIndexKey = "LargeIndex";
+
     private static Settings? instance;
     private static IPreferenceStore? store;
     private readonly IPreferenceStore prefs;
@@ -25,6 +31,8 @@ public sealed class Settings
     public bool Sound { get; set; } = true;
     public int GameBG { get; set; }
     public int CardBack { get; set; }
+    public bool FourColourDeck { get; set; }
+    public bool LargeIndex { get; set; }
 
     public static Settings Instance
     {
@@ -59,6 +67,8 @@ public sealed class Settings
         GameBG = ReadIndex(ProfileKey.Background);
         CardBack = ReadIndex(ProfileKey.CardBack);
         Sound = prefs.GetInt(ProfileKey.Sound, 1) == 1;
+        FourColourDeck = prefs.GetInt(FourColourDeckKey, 0) == 1;
+        LargeIndex = prefs.GetInt(LargeIndexKey, 0) == 1;
     }
 
     public void Save()
@@ -67,6 +77,13 @@ public sealed class Settings
         prefs.SetInt(ProfileKey.Background, GameBG);
         prefs.SetInt(ProfileKey.CardBack, CardBack);
         prefs.SetInt(ProfileKey.Sound, Sound ? 1 : 0);
+    }
+
+    /// <summary>Writes the two card-face settings; the four settings of <see cref="Save"/> are left as stored.</summary>
+    public void SaveCardFaces()
+    {
+        prefs.SetInt(FourColourDeckKey, FourColourDeck ? 1 : 0);
+        prefs.SetInt(LargeIndexKey, LargeIndex ? 1 : 0);
     }
 
     private int ReadIndex(string key)

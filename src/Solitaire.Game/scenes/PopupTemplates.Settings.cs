@@ -12,7 +12,7 @@ public static partial class PopupTemplates
 
     /// <summary>
     /// Settings: "Bg" holds the groups CardDraw (options "1", "3"), CardBack and Background (options
-    /// "0".."2" with thumbnails) and Sound (the switch "VuToggle").
+    /// "0".."2" with thumbnails), and Sound, FourColour and LargeIndex (each a switch "VuToggle").
     /// </summary>
     public static SceneTemplate Settings() => new(nameof(PopupType.Settings), () =>
     {
@@ -46,10 +46,11 @@ public static partial class PopupTemplates
             option.ValueChanged += on => { if (on) menu.OnChangeBackground(index); };
         }
 
-        var sound = bg.AddChild(new SceneObject("Sound") { LocalPosition = new Vector3(0, -5.55f, 0) });
-        Label(sound, "Caption", new Vector3(-1.9f, 0, 0), "Sound", 0.6f, UiColors.PanelText, new Vector2(4.4f, 0.9f), TextAlign.Left);
-        var toggle = Switch(sound, new Vector3(2.9f, 0, 0));
-        toggle.toggleEvent.AddListener(menu.OnSoundToggle);
+        // Three switches side by side: sound and the two card-face settings.
+        var sound = SwitchRow(bg, "Sound", -1, "Sound");
+        sound.toggleEvent.AddListener(menu.OnSoundToggle);
+        SwitchRow(bg, "FourColour", 0, "Four colours").toggleEvent.AddListener(menu.OnFourColourToggle);
+        SwitchRow(bg, "LargeIndex", 1, "Large index").toggleEvent.AddListener(menu.OnLargeIndexToggle);
 
         CloseButton(root, popup, SettingsPanel);
         Confirmation(root, menu);
@@ -72,6 +73,15 @@ public static partial class PopupTemplates
         Bind(Button(confirm, "Ok", new Vector3(-2.2f, -1.3f, 0), "New game", 4f), menu.OnConfirmDrawMode);
         Bind(Button(confirm, "Cancel", new Vector3(2.2f, -1.3f, 0), "Cancel", 4f), menu.OnCancelDrawMode);
         confirm.SetActive(false);
+    }
+
+    /// <summary>A captioned switch in column <paramref name="column"/> (-1, 0, 1) of the bottom row.</summary>
+    private static VuToggle SwitchRow(SceneObject bg, string name, int column, string caption)
+    {
+        var x = column * 3.2f;
+        var row = bg.AddChild(new SceneObject(name) { LocalPosition = new Vector3(x, -5.25f, 0) });
+        Label(row, "Caption", new Vector3(0, 0.55f, 0), caption, TextSize, UiColors.PanelText, new Vector2(3.1f, 0.7f));
+        return Switch(row, new Vector3(0, -0.45f, 0));
     }
 
     private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);

@@ -5,7 +5,7 @@ using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
 
-/// <summary>The settings popup: draw mode, card back, table background and sound.</summary>
+/// <summary>The settings popup: draw mode, card back, table background, sound and the two card-face switches.</summary>
 public sealed class SettingsMenu : PopupMenu
 {
     /// <summary>False while the controls are being set to the stored values; their events are ignored until then.</summary>
@@ -22,6 +22,30 @@ public sealed class SettingsMenu : PopupMenu
         TurnOn("Bg/Background/" + settings.GameBG.ToString(CultureInfo.InvariantCulture));
         var sound = Object.Find("Bg/Sound/VuToggle")?.GetBehaviour<VuToggle>();
         if (sound != null) sound.isOn = settings.Sound;
+        SetSwitch(FourColourPath, settings.FourColourDeck);
+        SetSwitch(LargeIndexPath, settings.LargeIndex);
+    }
+
+    public const string FourColourPath = "Bg/FourColour/VuToggle";
+    public const string LargeIndexPath = "Bg/LargeIndex/VuToggle";
+
+    public void OnFourColourToggle(ToggleState state) => ChangeCardFace(state, on => Settings.Instance.FourColourDeck = on);
+
+    public void OnLargeIndexToggle(ToggleState state) => ChangeCardFace(state, on => Settings.Instance.LargeIndex = on);
+
+    private void ChangeCardFace(ToggleState state, Action<bool> set)
+    {
+        if (!isInitDone) return;
+        PlayClick();
+        set(state == ToggleState.ON);
+        Settings.Instance.SaveCardFaces();
+    }
+
+    private void SetSwitch(string path, bool on)
+    {
+        var toggle = Object.Find(path)?.GetBehaviour<VuToggle>();
+        if (toggle != null) toggle.isOn = on;
+        else Log.Warning("SettingsMenu: no switch at " + path);
     }
 
     protected internal override void InitMenuDone()

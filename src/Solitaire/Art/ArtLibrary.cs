@@ -22,6 +22,18 @@ public sealed class ArtLibrary : IDisposable
     /// <param name="font">Font for ranks and letters; it should hold ASCII at a large base size (about 128 px).</param>
     public ArtLibrary(Font font) => catalog = new SpriteCatalog(font);
 
+    /// <summary>The card faces' style; a change repaints every sprite on its next use.</summary>
+    public CardStyle Style
+    {
+        get => catalog.Style;
+        set
+        {
+            if (catalog.Style == value) return;
+            catalog.Style = value;
+            Invalidate();
+        }
+    }
+
     /// <summary>Number of textures currently held.</summary>
     public int Count => baked.Count;
 

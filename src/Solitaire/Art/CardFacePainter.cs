@@ -15,6 +15,12 @@ internal sealed class CardFacePainter
     private const float RankCap = 0.30f;
     private const float RankMaxWidth = 0.46f;
     private const float CornerSuit = 0.25f;
+
+    // The large index still fits the strip a column shows of a covered card (about 0.45 of a width).
+    private const float LargeIndexTop = 0.035f;
+    private const float LargeRankCap = 0.39f;
+    private const float LargeRankMaxWidth = 0.52f;
+    private const float LargeCornerSuit = 0.33f;
     private const float CentreSuit = 0.48f;
     private const float AceSuit = 0.56f;
 
@@ -26,6 +32,8 @@ internal sealed class CardFacePainter
         this.ink = ink;
         court = new CourtPanelPainter(ink);
     }
+
+    public CardStyle Style { get; set; }
 
     public static string RankText(int rank) => rank switch
     {
@@ -39,12 +47,12 @@ internal sealed class CardFacePainter
     public void Paint(CardSuit suit, int rank, float w, float h)
     {
         Blank(w, h);
-        Color color = CardPalette.Ink(suit);
+        Color color = CardPalette.Ink(suit, Style.FourColour);
         CornerIndex(suit, rank, w, color);
         UpsideDown(w, h, () => CornerIndex(suit, rank, w, color));
         if (rank > 10)
         {
-            court.Paint(suit, rank, w, h);
+            court.Paint(suit, rank, w, h, color);
         }
         else
         {
@@ -66,12 +74,14 @@ internal sealed class CardFacePainter
 
     private void CornerIndex(CardSuit suit, int rank, float w, Color color)
     {
+        bool large = Style.LargeIndex;
         string text = RankText(rank);
-        float cap = RankCap * w;
-        float width = MathF.Min(ink.InkWidth(text, cap), RankMaxWidth * w);
-        float midY = (IndexTop * w) + (cap / 2f);
-        ink.DrawCentred(text, new Vector2((IndexMargin * w) + (width / 2f), midY), cap, RankMaxWidth * w, color);
-        float suitSize = CornerSuit * w;
+        float cap = (large ? LargeRankCap : RankCap) * w;
+        float maxWidth = (large ? LargeRankMaxWidth : RankMaxWidth) * w;
+        float width = MathF.Min(ink.InkWidth(text, cap), maxWidth);
+        float midY = ((large ? LargeIndexTop : IndexTop) * w) + (cap / 2f);
+        ink.DrawCentred(text, new Vector2((IndexMargin * w) + (width / 2f), midY), cap, maxWidth, color);
+        float suitSize = (large ? LargeCornerSuit : CornerSuit) * w;
         SuitShape.Draw(suit, new Vector2(w - (IndexMargin * w) - (suitSize * 0.42f), midY), suitSize, color);
     }
 

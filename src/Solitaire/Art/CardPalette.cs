@@ -18,8 +18,23 @@ internal static class CardPalette
     public static readonly Color HintGlow = new(255, 213, 79, 255);
     public static readonly Color HintFill = new(255, 241, 118, 255);
 
+    // The four-colour inks were picked to stay apart (at least about 27 CIELAB units) for normal
+    // sight and under simulated protanopia, deuteranopia and tritanopia; red and green differ in
+    // lightness too, which is what survives red-green blindness.
+    public static readonly Color FourHearts = new(174, 4, 16, 255);
+    public static readonly Color FourDiamonds = new(29, 65, 202, 255);
+    public static readonly Color FourClubs = new(29, 145, 80, 255);
+
     public static Color Ink(CardSuit suit) =>
         suit is CardSuit.Diamonds or CardSuit.Hearts ? Red : Black;
+
+    public static Color Ink(CardSuit suit, bool fourColour) => !fourColour ? Ink(suit) : suit switch
+    {
+        CardSuit.Hearts => FourHearts,
+        CardSuit.Diamonds => FourDiamonds,
+        CardSuit.Clubs => FourClubs,
+        _ => Black,
+    };
 
     public static Color WithAlpha(Color c, int alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(alpha, 0, 255));
 

@@ -20,7 +20,7 @@ internal sealed class CourtPanelPainter
 
     public CourtPanelPainter(TextInk ink) => this.ink = ink;
 
-    public void Paint(CardSuit suit, int rank, float w, float h)
+    public void Paint(CardSuit suit, int rank, float w, float h, Color color)
     {
         var panel = new Rectangle(SideInset * w, EndInset * w, w - (2f * SideInset * w), h - (2f * EndInset * w));
         Frame(panel, w);
@@ -33,7 +33,6 @@ internal sealed class CourtPanelPainter
         float letterMid = hatBase.Y + ((Gap + (LetterCap / 2f)) * w);
         ink.DrawCentred(CardFacePainter.RankText(rank), new Vector2(cx, letterMid), LetterCap * w, 0.4f * w, CardPalette.CourtBlue);
         float flank = 0.25f * w;
-        Color color = CardPalette.Ink(suit);
         SuitShape.Draw(suit, new Vector2(cx - flank, letterMid), FlankSuit * w, color);
         SuitShape.Draw(suit, new Vector2(cx + flank, letterMid), FlankSuit * w, color);
     }

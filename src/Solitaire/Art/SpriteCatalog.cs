@@ -19,6 +19,13 @@ internal sealed class SpriteCatalog
         slots = new SlotPainter(ink);
     }
 
+    /// <summary>The card faces' colours and index size; set it through <see cref="ArtLibrary.Style"/>, which repaints.</summary>
+    public CardStyle Style
+    {
+        get => faces.Style;
+        set => faces.Style = value;
+    }
+
     public SpriteRecipe Resolve(string key)
     {
         string[] parts = key.Split('/');

@@ -84,7 +84,7 @@ internal sealed class WindowApp
             // The one place the scenes come from; the game's GameApp.Register takes over here.
             dravik.solitaire.GameApp.Register(host);
             Log.Detail($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
-            Loop(host, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)));
+            Loop(host, art, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)));
             host.Close();
         }
         finally
@@ -108,7 +108,7 @@ internal sealed class WindowApp
         return false;
     }
 
-    private void Loop(Host host, FramePresenter presenter)
+    private void Loop(Host host, ArtLibrary art, FramePresenter presenter)
     {
         var policy = new RedrawPolicy();
         var pacer = new LoopPacer();
@@ -180,6 +180,12 @@ internal sealed class WindowApp
 
             host.RunFrame(dt);
             if (host.IsClosed) break;
+            // A card-face setting changed: the faces are painted anew and the whole window redrawn.
+            if (CardFaces.Current() is var style && style != art.Style)
+            {
+                art.Style = style;
+                resized = true;
+            }
 
             var scene = host.Scenes.Current;
             var anyInput = hadInput || host.Input.HadEventsThisFrame;
