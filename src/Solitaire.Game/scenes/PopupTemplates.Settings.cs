@@ -9,6 +9,7 @@ namespace dravik.solitaire;
 public static partial class PopupTemplates
 {
     private static readonly Vector2 SettingsPanel = new(10f, 13.4f);
+    private const float SwitchCaptionSize = 0.42f;
 
     /// <summary>
     /// Settings: "Bg" holds the groups CardDraw (options "1", "3"), CardBack and Background (options
@@ -28,7 +29,7 @@ public static partial class PopupTemplates
             option.ValueChanged += on => { if (on) menu.OnCardDraModeToggle(mode); };
         }
 
-        var backs = Group(bg, "CardBack", 1.55f, "Card back");
+        var backs = Group(bg, "CardBack", 1.6f, "Card back");
         var backOptions = new List<UIToggle>();
         for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
         {
@@ -37,12 +38,12 @@ public static partial class PopupTemplates
             option.ValueChanged += on => { if (on) menu.OnChangeCardBack(index); };
         }
 
-        var tables = Group(bg, "Background", -2.55f, "Table");
+        var tables = Group(bg, "Background", -2.05f, "Table");
         var tableOptions = new List<UIToggle>();
         for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
         {
             var index = i;
-            var option = Option(tables, Index(i), new Vector3((i - 1) * 2.9f, -1.05f, 0), new Vector2(2.6f, 1.75f), "", new Sprite($"bg/{i}"), tableOptions);
+            var option = Option(tables, Index(i), new Vector3((i - 1) * 2.9f, -0.95f, 0), new Vector2(2.4f, 1.6f), "", new Sprite($"bg/{i}"), tableOptions);
             option.ValueChanged += on => { if (on) menu.OnChangeBackground(index); };
         }
 
@@ -79,8 +80,8 @@ public static partial class PopupTemplates
     private static VuToggle SwitchRow(SceneObject bg, string name, int column, string caption)
     {
         var x = column * 3.2f;
-        var row = bg.AddChild(new SceneObject(name) { LocalPosition = new Vector3(x, -5.25f, 0) });
-        Label(row, "Caption", new Vector3(0, 0.55f, 0), caption, TextSize, UiColors.PanelText, new Vector2(3.1f, 0.7f));
+        var row = bg.AddChild(new SceneObject(name) { LocalPosition = new Vector3(x, -5.3f, 0) });
+        Label(row, "Caption", new Vector3(0, 0.55f, 0), caption, SwitchCaptionSize, UiColors.MutedText, new Vector2(3.0f, 0.6f));
         return Switch(row, new Vector3(0, -0.45f, 0));
     }
 
