@@ -67,6 +67,7 @@ internal sealed class WindowApp
         var gl = GlInfo.Renderer();
         Log.Detail($"window: OpenGL renderer '{gl}'{(multisample && GlInfo.IsSoftware(gl) ? " (software, with multisampling: drawing is slow)" : "")}");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        DpiScale.Apply(DefaultWidth, DefaultHeight, DefaultWidth / 4, DefaultHeight / 4);
         // Escape belongs to the game (back / close a popup), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (LoopPacer): raylib's own frame wait ends in a busy loop and polls

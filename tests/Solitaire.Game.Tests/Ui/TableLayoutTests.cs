@@ -238,3 +238,25 @@ internal sealed class Vec2Near : IEqualityComparer<Vector2>
     public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
     public int GetHashCode(Vector2 v) => 0;
 }
+
+/// <summary>A screen twice as many pixels each way (4K at 200% against 1080p at 100%) shows the same table twice as large.</summary>
+public class HiDpiLayoutTests
+{
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(540, 960)]
+    public void Twice_the_pixels_give_the_same_table_at_twice_the_size(int width, int height)
+    {
+        (float CardPixels, Vector2 Stock) Measure(int w, int h)
+        {
+            using var t = new TestTable(screen: new Vector2(w, h));
+            var camera = t.Scene.MainCamera!;
+            var stock = camera.WorldToScreen(t.Stock.Object.Position);
+            return (TableLayout.CardWidth * camera.PixelsPerUnit, stock);
+        }
+        var normal = Measure(width, height);
+        var doubled = Measure(2 * width, 2 * height);
+        Assert.Equal(2 * normal.CardPixels, doubled.CardPixels, 2);
+        Assert.True(Vector2.Distance(2 * normal.Stock, doubled.Stock) < 0.01f, $"{normal.Stock} vs {doubled.Stock}");
+    }
+}
