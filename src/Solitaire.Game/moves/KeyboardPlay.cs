@@ -202,9 +202,10 @@ public sealed class KeyboardPlay : GameBehaviour
         return new Vector2(p.X, p.Y + TableLayout.CardHeight / 2f - 0.2f);
     }
 
+    /// <summary>A new or resumed game starts with nothing focused; held cards of the old one go with their table.</summary>
     private void Forget()
     {
-        PutBack();
+        ClearHold();
         focus = null;
     }
 

@@ -260,4 +260,22 @@ public class KeyboardPlayTests
         new TableSnapshot(t).AssertSame(before);
         Assert.Equal(0, t.Undo.undoCount);
     }
+
+    [Fact]
+    public void A_new_deal_while_the_keyboard_holds_cards_leaves_no_holder_and_no_focus()
+    {
+        using var t = new TestTable();
+        t.Deal(3107);
+        Arrange(t);
+        FocusOn(t, t.Column(1), C(t, "7S"));
+        Key(t, "enter");
+        Assert.NotNull(Keyboard(t).Held);
+        t.Deal(3108);
+        Assert.Null(Keyboard(t).Held);
+        Assert.Null(Keyboard(t).FocusPath);
+        Assert.Null(t.Scene.FindByName("DraggingHandler"));
+        Assert.Equal(52, t.AllCards.Count());
+        Keys(t, "tab", "space");
+        Assert.True(t.Waste.Count > 0, "the keyboard plays the new deal");
+    }
 }
