@@ -16,6 +16,7 @@ public sealed class TableLayoutFit : Behaviour
     private readonly Dictionary<CardPile, Vector3> portrait = new();
     private readonly List<bool> faceUp = new();
     private float[] offsets = new float[64];
+    private Card[] cards = new Card[64];
     private TableArrangement? current;
     private Vector3 cameraHome;
     private bool started;
@@ -119,24 +120,27 @@ public sealed class TableLayoutFit : Behaviour
     {
         var n = column.Count;
         if (n == 0) return false;
+        if (offsets.Length < n)
+        {
+            offsets = new float[n * 2];
+            cards = new Card[n * 2];
+        }
+        // The stack walks top first; the fan is laid bottom first. No allocation: this runs every frame.
         faceUp.Clear();
-        foreach (var card in column.Cards.Reverse()) faceUp.Add(card.Visible);
-        if (offsets.Length < n) offsets = new float[n * 2];
+        var k = n;
+        foreach (var card in column.Cards) cards[--k] = card;
+        for (var i = 0; i < n; i++) faceUp.Add(cards[i].Visible);
         var gap = -column.VerticalGap;
         var room = current == null ? float.MaxValue : column.Object.Position.Y - TableLayout.CardHeight / 2f - current.ColumnFloor;
         ColumnFan.Offsets(faceUp, gap, MathF.Max(room, 0f), offsets);
-        var i = 0;
-        foreach (var card in column.Cards.Reverse())
+        for (var i = 0; i < n; i++)
         {
-            var obj = card.Object;
-            if (obj.Parent == column.Object)
-            {
-                var p = obj.LocalPosition;
-                var want = new Vector2(0, -offsets[i]);
-                if (MathF.Abs(p.X - want.X) > 1e-3f || MathF.Abs(p.Y - want.Y) > 1e-3f)
-                    obj.LocalPosition = new Vector3(want.X, want.Y, p.Z);
-            }
-            i++;
+            var obj = cards[i].Object;
+            cards[i] = null!;
+            if (obj.Parent != column.Object) continue;
+            var p = obj.LocalPosition;
+            var y = -offsets[i];
+            if (MathF.Abs(p.X) > 1e-3f || MathF.Abs(p.Y - y) > 1e-3f) obj.LocalPosition = new Vector3(0, y, p.Z);
         }
         return true;
     }
