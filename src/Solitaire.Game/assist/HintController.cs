@@ -109,7 +109,12 @@ public sealed class HintController : Behaviour
         }
 
         if (found > 0) hintSequence = StartRoutine(PlayHint());
-        else stockHint.SetActive(true);
+        else
+        {
+            // The stock may have moved since the scene started (the window changed shape).
+            stockHint.Position = game.Stock.Object.Position;
+            stockHint.SetActive(true);
+        }
     }
 
     /// <summary>Builds one hint group of card copies; the last card is the one that lands on the target.</summary>

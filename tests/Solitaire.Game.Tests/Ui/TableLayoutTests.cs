@@ -143,6 +143,19 @@ public class TableLayoutTests
         new TableSnapshot(t).AssertSame(before, context: "undone in landscape, back in portrait");
     }
 
+    [Fact]
+    public void The_stock_hint_shows_on_the_stock_where_the_layout_has_put_it()
+    {
+        using var t = new TestTable();
+        t.Deal(3107);
+        new TableArranger(t).Column(0, "2C").Apply();
+        t.Host.SetScreenSize(Wide);
+        t.Click("HUD/Hint");
+        var marker = t.Scene.FindByName("StockHint")!;
+        Assert.True(marker.ActiveSelf);
+        Assert.Equal(TestTable.Flat(t.Stock.Object.Position), TestTable.Flat(marker.Position));
+    }
+
     /// <summary>Three draws played in a window of <paramref name="playedIn"/>, then the app closed.</summary>
     private static MemoryPreferenceStore Played(Vector2 playedIn)
     {
