@@ -144,6 +144,28 @@ public class TableLayoutTests
     }
 
     [Fact]
+    public void A_resize_in_the_middle_of_the_deal_still_deals_every_card_to_its_place()
+    {
+        TableSnapshot Dealt(bool resize)
+        {
+            using var t = new TestTable();
+            t.Prefs.SetInt(ProfileKey.SavedSeed, 3107);
+            GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.REPLAY);
+            t.Host.Frames(12);
+            if (resize)
+            {
+                t.Host.SetScreenSize(Wide);
+                t.Host.Frames(12);
+                t.Host.SetScreenSize(Portrait);
+            }
+            t.Settle();
+            Assert.True(t.Game.IsGamerunning);
+            return new TableSnapshot(t);
+        }
+        Dealt(resize: true).AssertSame(Dealt(resize: false), context: "dealt across two resizes");
+    }
+
+    [Fact]
     public void The_stock_hint_shows_on_the_stock_where_the_layout_has_put_it()
     {
         using var t = new TestTable();
