@@ -278,4 +278,19 @@ public class KeyboardPlayTests
         Keys(t, "tab", "space");
         Assert.True(t.Waste.Count > 0, "the keyboard plays the new deal");
     }
+
+    [Fact]
+    public void A_script_plays_keys_and_the_dump_names_the_focused_pile()
+    {
+        using var t = new TestTable(loadGame: false);
+        var output = new StringWriter();
+        var runner = new ScriptRunner(t.Host, output);
+        runner.Run(new[] { "scene Game", "wait 3", "dump", "key tab", "key tab", "dump", "key shift+tab", "key space", "wait 1", "dump" });
+        var dumps = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(JsonValueKind.Null, dumps[0].GetProperty("focus").ValueKind);
+        Assert.Equal("Waste", dumps[1].GetProperty("focus").GetString());
+        Assert.Equal("Stock", dumps[2].GetProperty("focus").GetString());
+        Assert.Equal(1, dumps[2].GetProperty("piles").GetProperty("Waste").GetArrayLength());
+        Assert.Throws<ScriptError>(() => runner.Run(new[] { "key alt+tab" }));
+    }
 }

@@ -23,6 +23,20 @@ public class CameraScaleTests
         Assert.Equal(10.6f * 0.5625f, camera.HalfWidth, 3);
     }
 
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(2520, 1080)]
+    public void A_landscape_title_screen_shows_the_whole_reference_height(int width, int height)
+    {
+        using var t = new TestTable(loadGame: false);
+        t.Host.SetScreenSize(new Vector2(width, height));
+        t.Host.Scenes.LoadSceneNow(SceneNames.MainMenu);
+        var camera = t.Scene.MainCamera!;
+        Assert.Equal(10.6f, camera.OrthographicSize, 3);
+        Assert.Equal(10.6f, camera.Top, 3);
+        Assert.True(camera.HalfWidth > 10.6f * 0.5625f);
+    }
+
     [Fact]
     public void Resizing_fits_again_from_the_scene_values_without_compounding()
     {
