@@ -37,15 +37,31 @@ internal static class DpiScale
         return (Math.Max(1, (int)MathF.Round(w)), Math.Max(1, (int)MathF.Round(h)));
     }
 
-    /// <summary>Grows the freshly opened window and its minimum size by the content scale.</summary>
-    public static void Apply(int width, int height, int minWidth, int minHeight)
+    /// <summary>
+    /// The window moved to a monitor of another scale: it is resized by the change, so the table keeps
+    /// its look. Left alone while full screen or maximised, where the monitor decides the size.
+    /// </summary>
+    public static void Follow(ref float applied)
+    {
+        var scale = Of(Raylib.GetWindowScaleDPI());
+        if (scale == applied) return;
+        var ratio = scale / applied;
+        applied = scale;
+        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowMaximized() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        Log.Info($"window: content scale now {scale:0.##}");
+        Raylib.SetWindowSize(Math.Max(1, (int)MathF.Round(Raylib.GetScreenWidth() * ratio)), Math.Max(1, (int)MathF.Round(Raylib.GetScreenHeight() * ratio)));
+    }
+
+    /// <summary>Grows the freshly opened window and its minimum size by the content scale; returns the scale applied.</summary>
+    public static float Apply(int width, int height, int minWidth, int minHeight)
     {
         var scale = Of(Raylib.GetWindowScaleDPI());
         Log.Info($"window: content scale {scale:0.##}");
-        if (scale <= 1f) return;
+        if (scale <= 1f) return scale;
         var monitor = Raylib.GetCurrentMonitor();
         var (w, h) = WindowSize(width, height, scale, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.SetWindowMinSize((int)(minWidth * scale), (int)(minHeight * scale));
         Raylib.SetWindowSize(w, h);
+        return scale;
     }
 }

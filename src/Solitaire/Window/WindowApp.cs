@@ -31,6 +31,7 @@ internal sealed class WindowApp
 
     private readonly WindowOptions options;
     private volatile bool quitRequested;
+    private float contentScale = 1f;
 
     private WindowApp(WindowOptions options)
     {
@@ -67,7 +68,7 @@ internal sealed class WindowApp
         var gl = GlInfo.Renderer();
         Log.Detail($"window: OpenGL renderer '{gl}'{(multisample && GlInfo.IsSoftware(gl) ? " (software, with multisampling: drawing is slow)" : "")}");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        DpiScale.Apply(DefaultWidth, DefaultHeight, DefaultWidth / 4, DefaultHeight / 4);
+        contentScale = DpiScale.Apply(DefaultWidth, DefaultHeight, DefaultWidth / 4, DefaultHeight / 4);
         // Escape belongs to the game (back / close a popup), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (LoopPacer): raylib's own frame wait ends in a busy loop and polls
@@ -137,6 +138,7 @@ internal sealed class WindowApp
             var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
             last = now;
 
+            DpiScale.Follow(ref contentScale);
             // A new size, a full-screen change, an uncovered window or a new scale: the whole window is
             // painted again, with the layout fitted before that frame.
             var resized = exposed || fullscreenChanged;
