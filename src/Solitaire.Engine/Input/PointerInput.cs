@@ -39,6 +39,9 @@ public sealed class PointerInput
     /// </summary>
     public event Action? PressStarting;
 
+    /// <summary>Raises <see cref="PressStarting"/> for a press made without the pointer (keyboard play), so it meets the table a pointer press would.</summary>
+    public void AnnouncePress() => PressStarting?.Invoke();
+
     /// <summary>Counts the pointer's motions and presses (hover included), so keyboard play can tell the mouse took over.</summary>
     public int PointerActivity { get; private set; }
 

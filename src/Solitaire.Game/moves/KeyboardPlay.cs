@@ -130,6 +130,8 @@ public sealed class KeyboardPlay : GameBehaviour
     /// <summary>A tap where the mouse would tap the focused card: its visible strip, or the pile itself.</summary>
     private void Tap(Focus at)
     {
+        // As a pointer press does: cards still in flight land first.
+        Host.Input.AnnouncePress();
         var point = TapPoint(at);
         var expected = at.Pile is StockCardPile ? at.Pile.Object : at.Card?.Object;
         var target = PointerInput.HitTest(SceneRef, point);
@@ -144,8 +146,10 @@ public sealed class KeyboardPlay : GameBehaviour
 
     private void PickUp()
     {
-        var card = focus?.Card;
-        if (card == null || !card.Visible || focus!.Pile is StockCardPile) return;
+        if (focus == null || focus.Pile is StockCardPile) return;
+        Host.Input.AnnouncePress();
+        var card = focus.Card;
+        if (card == null || !card.Visible) return;
         var point = TapPoint(focus);
         // Only a card the mouse could grab there: the front one, with its collider on.
         if (PointerInput.HitTest(SceneRef, point) != card.Object) return;

@@ -293,4 +293,37 @@ public class KeyboardPlayTests
         Assert.Equal(1, dumps[2].GetProperty("piles").GetProperty("Waste").GetArrayLength());
         Assert.Throws<ScriptError>(() => runner.Run(new[] { "key alt+tab" }));
     }
+
+    [Fact]
+    public void Space_while_the_last_move_still_flies_lands_it_first_as_a_click_would()
+    {
+        // The two of hearts can follow the ace only once the ace has landed on its foundation.
+        static void TapNow(TestTable t, Card card)
+        {
+            var p = TestTable.VisiblePoint(card);
+            t.Press(p);
+            t.Release(p);
+        }
+        (TableSnapshot Table, int UndoCount) Run(bool keyboard)
+        {
+            using var t = new TestTable();
+            t.Deal(3107);
+            new TableArranger(t).Column(3, "KS", "QH").Column(5, "2H").Waste("AH").Apply();
+            if (keyboard) FocusOn(t, t.Column(5));
+            TapNow(t, C(t, "AH"));
+            Assert.True(t.Game.CardsInFlight, "the ace should still be flying");
+            if (keyboard) Keys(t, "space");
+            else
+            {
+                TapNow(t, C(t, "2H"));
+                t.Settle();
+            }
+            Assert.Same(t.Foundation(0), C(t, "2H").Parent);
+            return (new TableSnapshot(t), t.Undo.undoCount);
+        }
+        var mouse = Run(keyboard: false);
+        var keys = Run(keyboard: true);
+        keys.Table.AssertSame(mouse.Table);
+        Assert.Equal(mouse.UndoCount, keys.UndoCount);
+    }
 }
