@@ -15,6 +15,7 @@ public static class ProfileKey
     public const string Waste_Last_Position = "Waste_Last_Position";
     public const string Waste_Stack_Count = "Waste_Stack_Count";
     public const string UndoMove = "UndoMove_{0}";
+    public const string RedoMove = "RedoMove_{0}";
     public const string SavedTime = "SavedTime";
     public const string SavedScore = "SavedScore";
     public const string SavedSeed = "SavedSeed";

@@ -94,41 +94,56 @@ public sealed partial class Card
     private bool TryTapMove()
     {
         var game = Game;
-        var source = Parent;
-        if (game == null || source == null) return false;
+        if (game == null || Parent == null) return false;
         foreach (var f in game.foundationCardPiles)
         {
             if (!f.TryPush(this)) continue;
-            UndoController.Instance?.AddMove(this, source, f);
-            Game.MoveCard(Object, f.NextDropPoint(), FlightSeconds).OnComplete(() => f.Push(this));
+            MoveTo(f);
             return true;
         }
         foreach (var column in game.tableuCardPiles)
         {
             if (!column.TryPush(this)) continue;
-            var carrier = new SceneObject();
-            SceneRef.Add(carrier);
-            carrier.Position = Object.Position;
-            var selection = new List<Card> { this };
-            Object.SetParent(carrier, keepWorldPosition: true);
-            if (source is TableauCardPile own)
-            {
-                foreach (var c in own.GetChildren(this))
-                {
-                    selection.Add(c);
-                    c.Object.SetParent(carrier, keepWorldPosition: true);
-                }
-            }
-            UndoController.Instance?.AddMove(selection, source, column);
-            Game.MoveCard(carrier, column.NextDropPoint(), FlightSeconds).OnComplete(() =>
-            {
-                column.Push(this);
-                carrier.Scene?.Destroy(carrier, 0.3f);
-                PlayFlipSound();
-            });
+            MoveTo(column);
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Moves this card, with the cards lying on it in a column, onto a pile that accepts it, as a
+    /// tap-to-move does: the move is recorded before the flight starts and filed when it lands.
+    /// </summary>
+    public void MoveTo(CardPile target)
+    {
+        var source = Parent;
+        if (source == null) return;
+        if (target is FoundationCardPile)
+        {
+            UndoController.Instance?.AddMove(this, source, target);
+            Game.MoveCard(Object, target.NextDropPoint(), FlightSeconds).OnComplete(() => target.Push(this));
+            return;
+        }
+        var carrier = new SceneObject();
+        SceneRef.Add(carrier);
+        carrier.Position = Object.Position;
+        var selection = new List<Card> { this };
+        Object.SetParent(carrier, keepWorldPosition: true);
+        if (source is TableauCardPile own)
+        {
+            foreach (var c in own.GetChildren(this))
+            {
+                selection.Add(c);
+                c.Object.SetParent(carrier, keepWorldPosition: true);
+            }
+        }
+        UndoController.Instance?.AddMove(selection, source, target);
+        Game.MoveCard(carrier, target.NextDropPoint(), FlightSeconds).OnComplete(() =>
+        {
+            target.Push(this);
+            carrier.Scene?.Destroy(carrier, 0.3f);
+            PlayFlipSound();
+        });
     }
 
     /// <summary>

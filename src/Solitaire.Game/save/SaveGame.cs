@@ -234,6 +234,7 @@ public sealed class SaveGame : GameBehaviour
             for (var i = 0; i <= DeckSize; i++) prefs.DeleteKey(keyAt(i));
         // The stored moves belong to the discarded game; left behind, a later resume would read them as its own.
         for (var i = 0; prefs.HasKey(Format(ProfileKey.UndoMove, i)); i++) prefs.DeleteKey(Format(ProfileKey.UndoMove, i));
+        for (var i = 0; prefs.HasKey(Format(ProfileKey.RedoMove, i)); i++) prefs.DeleteKey(Format(ProfileKey.RedoMove, i));
         prefs.SetInt(ProfileKey.SaveGame, 0);
     }
 

@@ -2,7 +2,7 @@ using Solitaire.Engine.Scenes;
 
 namespace dravik.solitaire;
 
-/// <summary>Keyboard shortcuts of the table: Ctrl+Z undo, H hint, N new game; ignored while a popup is open.</summary>
+/// <summary>Keyboard shortcuts of the table: Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, H hint, N new game; ignored while a popup is open.</summary>
 public sealed class GameShortcuts : Behaviour
 {
     private readonly HudParts hud;
@@ -18,6 +18,7 @@ public sealed class GameShortcuts : Behaviour
         // With a popup open the table's shortcuts wait, as its buttons do behind the layover.
         if (PopupQuery.OpenPopups(Object.Scene).Any()) return;
         if (input.KeyPressed("ctrl+z")) hud.Button("Undo")?.Click();
+        if (input.KeyPressed("ctrl+y") || input.KeyPressed("ctrl+shift+z")) hud.Button("Redo")?.Click();
         if (input.KeyPressed("h")) hud.Button("Hint")?.Click();
         if (input.KeyPressed("n")) hud.Button("NewGame")?.Click();
     }

@@ -9,9 +9,9 @@ namespace dravik.solitaire;
 /// <summary>The in-game HUD: top panel with score and clock, bottom panel with the buttons, and the "Solve" button.</summary>
 public static class HudBuilder
 {
-    public static readonly string[] ButtonNames = { "Home", "NewGame", "Undo", "Hint", "Settings", "Stats" };
-    private static readonly string[] Captions = { "Home", "New", "Undo", "Hint", "Settings", "Stats" };
-    private static readonly string[] Icons = { "home", "new", "undo", "hint", "settings", "stats" };
+    public static readonly string[] ButtonNames = { "Home", "NewGame", "Undo", "Redo", "Hint", "Settings", "Stats" };
+    private static readonly string[] Captions = { "Home", "New", "Undo", "Redo", "Hint", "Settings", "Stats" };
+    private static readonly string[] Icons = { "home", "new", "undo", "redo", "hint", "settings", "stats" };
 
     public static HudParts Build(Scene scene, Game game)
     {

@@ -21,10 +21,12 @@ public sealed class HudParts
 
     public UIButton? Button(string name) => Root.Find(name)?.GetBehaviour<UIButton>();
 
-    /// <summary>Binds the undo button to the undo controller.</summary>
+    /// <summary>Binds the undo and redo buttons to the undo controller.</summary>
     public void Bind(UndoController undo, Stats stats)
     {
         var b = Button("Undo");
         if (b != null) b.Clicked += undo.UndoLastMove;
+        var r = Button("Redo");
+        if (r != null) r.Clicked += undo.RedoLastMove;
     }
 }

@@ -18,14 +18,14 @@ public sealed class StockCardPile : CardPile, IPointerHandler
 
     public void OnRelease(Vector2 point) => Tap();
 
-    /// <summary>The stock's tap handler, as a player's tap (and the deal tester) calls it.</summary>
-    public void Tap()
+    /// <summary>The stock's tap handler, as a player's tap (and the deal tester) calls it. False when the tap was refused.</summary>
+    public bool Tap()
     {
-        if (isPaused || !TouchOpen || Waste == null) return;
+        if (isPaused || !TouchOpen || Waste == null) return false;
         // Earlier cards still in flight land first: drawing over them would pick them again or pop
         // cards out of order, and ignoring the tap would lose it.
         Object.GetBehaviourInParent<Game>()?.FinishFlights();
-        if (isPaused || !TouchOpen) return;
+        if (isPaused || !TouchOpen) return false;
         touchEnable = false;
         tapLock.Lock(Host.Clock, TapLockSeconds);
         // The last tap's routine may not have run yet; left alive it would end this tap's lock early.
@@ -34,11 +34,13 @@ public sealed class StockCardPile : CardPile, IPointerHandler
         if (Cards.Count > 0) DrawCards();
         else Waste.ResetCards();
         if (SoundOn) Object.GetBehaviour<AudioSource>()?.Play();
+        return true;
     }
 
     private const double TapLockSeconds = 0.1;
 
-    private bool TouchOpen => touchEnable || tapLock.IsOver(Host.Clock);
+    /// <summary>A tap would be taken now: the lock of the last tap is over.</summary>
+    internal bool TouchOpen => touchEnable || tapLock.IsOver(Host.Clock);
 
     public IEnumerator<object?> EnableTouch()
     {

@@ -29,6 +29,7 @@ public static class StateDump
             w.WriteNumber("score", scene?.FindFirst<GameScore>()?.TotalScore ?? 0);
             w.WriteNumber("time", scene?.FindFirst<GameTime>()?.Time ?? 0);
             w.WriteNumber("undoCount", UndoController.Instance?.undoCount ?? 0);
+            w.WriteNumber("redoCount", UndoController.Instance?.redoCount ?? 0);
             w.WriteStartArray("popups");
             foreach (var name in PopupQuery.OpenPopups(scene)) w.WriteStringValue(name);
             w.WriteEndArray();

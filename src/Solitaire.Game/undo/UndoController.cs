@@ -6,7 +6,7 @@ using Solitaire.Engine.Routines;
 namespace dravik.solitaire;
 
 /// <summary>Owns the stack of moves: recording, undoing newest first, and storing them with the saved game.</summary>
-public sealed class UndoController : GameBehaviour
+public sealed partial class UndoController : GameBehaviour
 {
     public Game game;
     public Stack<UndoCard> undoStack = new();
@@ -41,6 +41,7 @@ public sealed class UndoController : GameBehaviour
         if (currentMove == null) return;
         undoStack.Push(currentMove);
         undoCount += 1;
+        OnMoveCommitted();
     }
 
     public void AddMove(IEnumerable<Card> selectedCards, CardPile pile, CardPile destinationPile)
@@ -64,15 +65,13 @@ public sealed class UndoController : GameBehaviour
         // first, and the undo runs on a settled table.
         game.FinishFlights();
         if (undoStack.Count == 0) return; // the landing won the game, which clears the moves
-        touchEnable = false;
-        touchLock.Lock(Host.Clock, TouchLockSeconds);
-        StopRoutine(enableTouch);
-        enableTouch = StartRoutine(EnableTouch());
+        LockTouch();
         if (Settings.Instance.Sound) audioSource?.Play();
         var move = undoStack.Pop();
         // Out of the all-revealed state (the only one without a running game that still has moves),
         // a move that hides a card again or gives one back to the stock or waste returns to play.
         var backToPlay = !isGamerunning && !endState && move.HidesCardsAgain;
+        RememberRedo(move);
         move.Undo();
         undoCount -= 1;
         Host.Prefs.DeleteKey(string.Format(ProfileKey.UndoMove, undoCount));
@@ -86,6 +85,15 @@ public sealed class UndoController : GameBehaviour
     private bool TouchOpen => touchEnable || touchLock.IsOver(Host.Clock);
 
     private TableLayoutFit? LayoutFit => game.Object.GetBehaviour<TableLayoutFit>();
+
+    /// <summary>Closes undo and redo for the next 0.1 s.</summary>
+    private void LockTouch()
+    {
+        touchEnable = false;
+        touchLock.Lock(Host.Clock, TouchLockSeconds);
+        StopRoutine(enableTouch);
+        enableTouch = StartRoutine(EnableTouch());
+    }
 
     public IEnumerator<object?> EnableTouch()
     {
@@ -102,6 +110,7 @@ public sealed class UndoController : GameBehaviour
             ResetOldSaves();
             ClearStack();
         }
+        ClearRedo();
     }
 
     public override void OnGameReady()
@@ -153,6 +162,7 @@ public sealed class UndoController : GameBehaviour
             fit?.ShiftMove(move, 1f);
             i--;
         }
+        SaveRedo();
     }
 
     public void LoadSavedGame()
@@ -175,6 +185,7 @@ public sealed class UndoController : GameBehaviour
         undoCount = read;
         ResetOldSaves();
         undoCount = undoStack.Count;
+        LoadRedo();
     }
 
     private static UndoCard? Parse(string json, int index)
@@ -199,5 +210,6 @@ public sealed class UndoController : GameBehaviour
     {
         undoStack.Clear();
         undoCount = 0;
+        ClearRedo();
     }
 }

@@ -6,7 +6,7 @@ namespace Solitaire.App.Rendering;
 /// <summary>Simple line-art icons for buttons, drawn by code in a square of <c>side</c> pixels.</summary>
 internal static class IconPainter
 {
-    public static readonly string[] Known = { "undo", "hint", "new", "settings", "stats", "home", "close" };
+    public static readonly string[] Known = { "undo", "redo", "hint", "new", "settings", "stats", "home", "close" };
 
     /// <summary>Draws the icon; false (nothing drawn) for a name it does not know.</summary>
     public static bool Draw(string icon, Vector2 centre, float side, Color color)
@@ -16,6 +16,7 @@ internal static class IconPainter
         switch (icon)
         {
             case "undo": Undo(centre, side, t, color); return true;
+            case "redo": Redo(centre, side, t, color); return true;
             case "hint": Bulb(centre, side, t, color); return true;
             case "new": NewCard(centre, side, t, color); return true;
             case "settings": Gear(centre, side, t, color); return true;
@@ -34,6 +35,16 @@ internal static class IconPainter
         Raylib.DrawRing(o, r - t / 2f, r + t / 2f, 180f, 360f, 24, color);
         var tip = new Vector2(o.X - r, o.Y + s * 0.2f);
         Triangle(tip, new Vector2(o.X - r - s * 0.16f, o.Y - s * 0.02f), new Vector2(o.X - r + s * 0.16f, o.Y - s * 0.02f), color);
+    }
+
+    // The undo arrow mirrored: the arrow head on the right end.
+    private static void Redo(Vector2 c, float s, float t, Color color)
+    {
+        var r = s * 0.3f;
+        var o = c + new Vector2(-s * 0.04f, s * 0.1f);
+        Raylib.DrawRing(o, r - t / 2f, r + t / 2f, 180f, 360f, 24, color);
+        var tip = new Vector2(o.X + r, o.Y + s * 0.2f);
+        Triangle(tip, new Vector2(o.X + r + s * 0.16f, o.Y - s * 0.02f), new Vector2(o.X + r - s * 0.16f, o.Y - s * 0.02f), color);
     }
 
     private static void Bulb(Vector2 c, float s, float t, Color color)

@@ -63,11 +63,12 @@ internal sealed class WindowInput : IDisposable
             switch (key)
             {
                 case KeyboardKey.LeftControl or KeyboardKey.RightControl: ctrl = true; break;
-                case KeyboardKey.Z when ctrl: any |= Key(input, "ctrl+z"); break;
+                case KeyboardKey.LeftShift or KeyboardKey.RightShift: shift = true; break;
+                case KeyboardKey.Z when ctrl: any |= Key(input, shift ? "ctrl+shift+z" : "ctrl+z"); break;
+                case KeyboardKey.Y when ctrl: any |= Key(input, "ctrl+y"); break;
                 case KeyboardKey.H when !ctrl: any |= Key(input, "h"); break;
                 case KeyboardKey.N when !ctrl: any |= Key(input, "n"); break;
                 case KeyboardKey.Escape: any |= Key(input, "escape"); break;
-                case KeyboardKey.LeftShift or KeyboardKey.RightShift: shift = true; break;
                 case KeyboardKey.Tab: any |= Key(input, shift ? "shift+tab" : "tab"); break;
                 case KeyboardKey.Left: any |= Key(input, "left"); break;
                 case KeyboardKey.Right: any |= Key(input, "right"); break;
@@ -81,8 +82,9 @@ internal sealed class WindowInput : IDisposable
                     break;
             }
         }
-        // Holding Ctrl+Z repeats the undo, as desktop programs do.
-        if (ctrl && Raylib.IsKeyPressedRepeat(KeyboardKey.Z)) any |= Key(input, "ctrl+z");
+        // Holding Ctrl+Z (or a redo key) repeats it, as desktop programs do.
+        if (ctrl && Raylib.IsKeyPressedRepeat(KeyboardKey.Z)) any |= Key(input, shift ? "ctrl+shift+z" : "ctrl+z");
+        if (ctrl && Raylib.IsKeyPressedRepeat(KeyboardKey.Y)) any |= Key(input, "ctrl+y");
         return any;
     }
 

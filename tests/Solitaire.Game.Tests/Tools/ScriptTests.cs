@@ -43,6 +43,21 @@ public class ScriptTests
     }
 
     [Theory]
+    [InlineData("key ctrl+y")]
+    [InlineData("key ctrl+shift+z")]
+    [InlineData("click HUD/Redo")]
+    public void Each_redo_input_makes_the_last_undone_move_again(string redo)
+    {
+        var lines = new[] { "scene Game", "wait 3", "tap Stock", "wait 0.5", "tap Stock", "wait 0.5", "key ctrl+z", "wait 0.5", "key ctrl+z", "wait 0.5", "dump", redo, "wait 0.5", "dump" };
+        var dumps = Run(lines);
+        Assert.Equal(0, dumps[0].GetProperty("undoCount").GetInt32());
+        Assert.Equal(2, dumps[0].GetProperty("redoCount").GetInt32());
+        Assert.Equal(1, dumps[1].GetProperty("undoCount").GetInt32());
+        Assert.Equal(1, dumps[1].GetProperty("redoCount").GetInt32());
+        Assert.Single(Top(dumps[1], "Waste"));
+    }
+
+    [Theory]
     [InlineData("frobnicate", 1, "unknown command")]
     [InlineData("wait soon", 1, "not a number")]
     [InlineData("scene Nowhere", 1, "no scene")]
