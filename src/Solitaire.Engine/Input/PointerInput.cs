@@ -15,6 +15,7 @@ public sealed class PointerInput
     private readonly Queue<PointerEvent> queue = new();
     private readonly HashSet<string> keysThisFrame = new();
     private readonly Queue<string> keyQueue = new();
+    private readonly System.Text.StringBuilder textQueue = new();
     private SceneObject? captured;
 
     /// <summary>The primary button went down during this frame.</summary>
@@ -53,6 +54,12 @@ public sealed class PointerInput
 
     public void QueueKey(string key) => keyQueue.Enqueue(key);
 
+    /// <summary>Queues typed text (characters, not shortcuts) for the focused text field.</summary>
+    public void QueueText(string text) => textQueue.Append(text);
+
+    /// <summary>The text typed during this frame, empty when none.</summary>
+    public string TextThisFrame { get; private set; } = "";
+
     /// <summary>A key ("ctrl+z", "h", "n", "escape", "f11", "tab", "shift+tab", arrows, "space", "enter") went down during this frame.</summary>
     public bool KeyPressed(string key) => keysThisFrame.Contains(key);
 
@@ -68,8 +75,10 @@ public sealed class PointerInput
         PressedThisFrame = false;
         ReleasedThisFrame = false;
         keysThisFrame.Clear();
-        HadEventsThisFrame = queue.Count > 0 || keyQueue.Count > 0;
+        HadEventsThisFrame = queue.Count > 0 || keyQueue.Count > 0 || textQueue.Length > 0;
         while (keyQueue.Count > 0) keysThisFrame.Add(keyQueue.Dequeue());
+        TextThisFrame = textQueue.ToString();
+        textQueue.Clear();
         while (queue.Count > 0)
         {
             var e = queue.Dequeue();

@@ -1,4 +1,3 @@
-using System.Text;
 using Solitaire.Engine.Storage;
 
 namespace dravik.solitaire;
@@ -7,36 +6,8 @@ namespace dravik.solitaire;
 public static class SeedItemFile
 {
     /// <summary>Creates the folder if needed, writes a temp file beside the target and renames it over the target. Throws on failure.</summary>
-    public static void Write(IStoreFileSystem fileSystem, string path, SeedItem item)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var temp = path + ".tmp";
-        fileSystem.CreateDirectory(folder);
-        try
-        {
-            fileSystem.WriteFileDurably(temp, Encoding.UTF8.GetBytes(SolvableSeeds.ToJson(item)));
-            fileSystem.Replace(temp, path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            TryDelete(fileSystem, temp);
-            throw;
-        }
-        fileSystem.FlushDirectory(folder);
-    }
+    public static void Write(IStoreFileSystem fileSystem, string path, SeedItem item) =>
+        AtomicTextFile.Write(fileSystem, path, SolvableSeeds.ToJson(item));
 
-    public static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
-
-    private static void TryDelete(IStoreFileSystem fileSystem, string path)
-    {
-        try
-        {
-            fileSystem.DeleteFile(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // A stray temp file is harmless: the next write replaces it.
-        }
-    }
+    public static bool IsFileError(Exception e) => AtomicTextFile.IsFileError(e);
 }

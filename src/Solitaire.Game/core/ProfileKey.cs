@@ -16,6 +16,7 @@ public static class ProfileKey
     public const string Waste_Stack_Count = "Waste_Stack_Count";
     public const string UndoMove = "UndoMove_{0}";
     public const string RedoMove = "RedoMove_{0}";
+    public const string ReplayMoves = "ReplayMoves";
     public const string SavedTime = "SavedTime";
     public const string SavedScore = "SavedScore";
     public const string SavedSeed = "SavedSeed";

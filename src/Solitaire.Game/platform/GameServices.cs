@@ -7,26 +7,29 @@ public sealed class GameServices
 {
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    public GameServices(IAnalyticsService analytics, IAdvertisingService ads, IDeviceInfo device)
+    public GameServices(IAnalyticsService analytics, IAdvertisingService ads, IDeviceInfo device, IClipboard? clipboard = null)
     {
         Analytics = analytics;
         Ads = ads;
         Device = device;
+        Clipboard = clipboard ?? new MemoryClipboard();
     }
 
     public IAnalyticsService Analytics { get; }
     public IAdvertisingService Ads { get; }
     public IDeviceInfo Device { get; }
+    public IClipboard Clipboard { get; }
 
     /// <summary>
     /// This machine's own services: analytics lines in the data folder (none without one), the house
-    /// advert drawn in the window, and a device id kept in the preference store.
+    /// advert drawn in the window, a device id kept in the preference store, and the given clipboard
+    /// (the app's own when none).
     /// </summary>
-    public static GameServices CreateLocal(Host host)
+    public static GameServices CreateLocal(Host host, IClipboard? clipboard = null)
     {
         var path = string.IsNullOrEmpty(host.DataPath) ? null : Path.Combine(host.DataPath, AnalyticsFileName);
         var clock = host.Clock;
         var analytics = new JsonlAnalyticsService(path, () => DateTimeOffset.FromUnixTimeMilliseconds(clock.Milliseconds));
-        return new GameServices(analytics, new HouseAdService(host), new LocalDeviceInfo(host.Prefs));
+        return new GameServices(analytics, new HouseAdService(host), new LocalDeviceInfo(host.Prefs), clipboard);
     }
 }

@@ -235,6 +235,7 @@ public sealed class SaveGame : GameBehaviour
         // The stored moves belong to the discarded game; left behind, a later resume would read them as its own.
         for (var i = 0; prefs.HasKey(Format(ProfileKey.UndoMove, i)); i++) prefs.DeleteKey(Format(ProfileKey.UndoMove, i));
         for (var i = 0; prefs.HasKey(Format(ProfileKey.RedoMove, i)); i++) prefs.DeleteKey(Format(ProfileKey.RedoMove, i));
+        prefs.DeleteKey(ProfileKey.ReplayMoves);
         prefs.SetInt(ProfileKey.SaveGame, 0);
     }
 

@@ -10,6 +10,7 @@ public static class GameSceneExtras
     {
         scene.Add(new SceneObject("Shortcuts")).AddBehaviour(new GameShortcuts(hud));
         AddKeyboardPlay(scene, game);
+        DealCodeParts.Add(hud, game, services.Clipboard);
         scene.Add(new SceneObject("SaveGame")).AddBehaviour(new SaveGame(game, game.cardTemplate));
         HintSceneParts.Add(scene, game, hud);
         // Last, so the popups draw over the table and the HUD.

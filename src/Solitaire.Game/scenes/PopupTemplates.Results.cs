@@ -26,7 +26,7 @@ public static partial class PopupTemplates
         return root;
     });
 
-    /// <summary>Game over: "Main" with the rows Score, Time, TimeBonus, TotalScore, HighScore, BestTime, then "Next".</summary>
+    /// <summary>Game over: "Main" with the rows Score, Time, TimeBonus, TotalScore, HighScore, BestTime and DealCode, then "Next" and "SaveReplay".</summary>
     public static SceneTemplate GameOver() => new(nameof(PopupType.GameOver), () =>
     {
         var (root, menu, popup) = Root(PopupType.GameOver, new GameOverMenu());
@@ -36,9 +36,11 @@ public static partial class PopupTemplates
         {
             ("Score", "Score"), ("Time", "Time"), ("TimeBonus", "Time bonus"),
             ("TotalScore", "Total score"), ("HighScore", "High score"), ("BestTime", "Best time"),
+            ("DealCode", "Deal code"),
         };
         for (var i = 0; i < rows.Length; i++) ValueRow(main, rows[i].Item1, 3.45f - 0.9f * i, rows[i].Item2, 8.0f);
-        Bind(Button(root, "Next", new Vector3(0, -4.3f, 0), "Next game", 6f), menu.Next);
+        Bind(Button(root, "Next", new Vector3(-2.3f, -4.3f, 0), "Next game", 4.2f), menu.Next);
+        SaveReplay(root, new Vector3(2.3f, -4.3f, 0), 4.2f);
         CloseButton(root, popup, GameOverPanel);
         return root;
     });

@@ -19,18 +19,22 @@ public static partial class PopupTemplates
     private const float Slide = 0.6f;
     private const float TextSize = 0.5f;
 
-    public static SceneTemplate[] All() => new[] { NewGame(), Settings(), Stats(), GameOver() };
+    public static SceneTemplate[] All(IClipboard? clipboard = null) =>
+        new[] { NewGame(), Settings(), Stats(), GameOver(), DealCode(clipboard ?? new MemoryClipboard()) };
 
     public static SceneTemplate NewGame() => new(nameof(PopupType.NewGame), () =>
     {
         var (root, menu, popup) = Root(PopupType.NewGame, new NewGameMenu());
-        var panel = Panel(root, "Panel", new Vector2(9.4f, 8.6f));
-        Title(panel, "New game", 3.3f);
+        var size = new Vector2(9.4f, 11.6f);
+        var panel = Panel(root, "Panel", size);
+        Title(panel, "New game", 4.9f);
         var list = root.AddChild(new SceneObject("Menu") { LocalPosition = new Vector3(0, -0.5f, 0) });
-        Bind(Button(list, "Random", new Vector3(0, 1.8f, 0), "Random deal"), menu.OnRandomDeal, popup.Close);
-        Bind(Button(list, "Solvable", new Vector3(0, 0f, 0), "Solvable deal"), menu.OnSolvableDeal, popup.Close);
-        Bind(Button(list, "Replay", new Vector3(0, -1.8f, 0), "Replay this deal"), menu.OnReplay, popup.Close);
-        CloseButton(root, popup, new Vector2(9.4f, 8.6f));
+        Bind(Button(list, "Random", new Vector3(0, 3.3f, 0), "Random deal"), menu.OnRandomDeal, popup.Close);
+        Bind(Button(list, "Solvable", new Vector3(0, 1.75f, 0), "Solvable deal"), menu.OnSolvableDeal, popup.Close);
+        Bind(Button(list, "Replay", new Vector3(0, 0.2f, 0), "Replay this deal"), menu.OnReplay, popup.Close);
+        Bind(Button(list, "Code", new Vector3(0, -1.35f, 0), "Enter a deal code"), menu.OnCode);
+        SaveReplay(list, new Vector3(0, -2.9f, 0), 7f);
+        CloseButton(root, popup, size);
         return root;
     });
 
@@ -94,6 +98,13 @@ public static partial class PopupTemplates
     private static void Bind(UIButton button, params Action[] actions)
     {
         foreach (var a in actions) button.Clicked += a;
+    }
+
+    /// <summary>The "SaveReplay" button, which writes the game's moves as a replay script.</summary>
+    private static void SaveReplay(SceneObject parent, Vector3 at, float width)
+    {
+        var button = Button(parent, "SaveReplay", at, SaveReplayButton.Caption, width);
+        button.Clicked += button.Object.AddBehaviour(new SaveReplayButton()).Save;
     }
 
     /// <summary>The round close button in the panel's top-right corner.</summary>

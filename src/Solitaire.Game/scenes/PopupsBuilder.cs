@@ -12,13 +12,13 @@ public static class PopupsBuilder
 {
     public const string Name = "Popups";
 
-    public static PopupManager Add(Scene scene)
+    public static PopupManager Add(Scene scene, IClipboard? clipboard = null)
     {
         var root = scene.Add(new SceneObject(Name));
         root.AddBehaviour(new UIAnchor(UIAnchorEdge.Center, Vector2.Zero));
         var layover = root.AddChild(new SceneObject("Layover"));
         layover.AddBehaviour(new UIImage(new Vector2(200f, 200f), Palette.Layover) { RaycastTarget = true });
         layover.SetActive(false);
-        return root.AddBehaviour(new PopupManager(PopupTemplates.All(), layover));
+        return root.AddBehaviour(new PopupManager(PopupTemplates.All(clipboard), layover));
     }
 }

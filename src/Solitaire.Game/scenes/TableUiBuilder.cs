@@ -23,7 +23,7 @@ public static class TableUiBuilder
         Bind(hud, "Stats", menu.OnStatsClicked);
 
         scene.Add(new SceneObject("AdsController")).AddBehaviour(new AdsController(services.Ads, GameId, PlacementId, AdStartCount));
-        PopupsBuilder.Add(scene);
+        PopupsBuilder.Add(scene, services.Clipboard);
     }
 
     private static void Bind(HudParts hud, string name, Action action)

@@ -14,8 +14,6 @@ namespace dravik.solitaire;
 /// </summary>
 public sealed class ScriptRunner
 {
-    private const int DragSteps = 8;
-
     /// <summary>Longest stretch of game time one wait or frames line may run: past it a typo would run for hours.</summary>
     public const double MaxAdvanceSeconds = 24 * 60 * 60;
 
@@ -81,6 +79,8 @@ public sealed class ScriptRunner
             case "click": Expect(args, 1); Click(args[0]); break;
             case "key": Expect(args, 1); Key(args[0]); break;
             case "window": Expect(args, 2); Window(args); break;
+            case "type": Expect(args, 1); host.Input.QueueText(args[0]); host.Frame(); break;
+            case "deal": Expect(args, 2); Deal(args[0], args[1]); break;
             case "pause": Expect(args, 0); host.SetPaused(true); host.Frame(); break;
             case "resume": Expect(args, 0); host.SetPaused(false); host.Frame(); break;
             case "quit": Expect(args, 0); host.Close(); break;
@@ -90,7 +90,7 @@ public sealed class ScriptRunner
     }
 
     /// <summary>Splits on blanks; a double-quoted word may hold blanks ("Card Hearts 12").</summary>
-    private static List<string> Split(string line)
+    internal static List<string> Split(string line)
     {
         var words = new List<string>();
         var i = 0;
@@ -155,9 +155,24 @@ public sealed class ScriptRunner
 
     private void Key(string name)
     {
-        var known = new[] { "ctrl+z", "ctrl+y", "ctrl+shift+z", "h", "n", "escape", "f11", "tab", "shift+tab", "left", "right", "up", "down", "space", "enter" };
+        var known = new[] { "ctrl+z", "ctrl+y", "ctrl+shift+z", "ctrl+c", "ctrl+v", "h", "n", "escape", "f11", "tab", "shift+tab", "left", "right", "up", "down", "space", "enter", "backspace" };
         if (!known.Contains(name)) throw new ArgumentException($"unknown key '{name}' (known: {string.Join(", ", known)})");
         host.Input.QueueKey(name);
+        host.Frame();
+    }
+
+    /// <summary>A new game on a seed in draw mode 1 or 3, as a replay of that deal would start it.</summary>
+    private void Deal(string seedText, string drawText)
+    {
+        var seed = (int)Integer(seedText);
+        var mode = drawText switch
+        {
+            "1" => CardDrawMode.ONE,
+            "3" => CardDrawMode.THREE,
+            _ => throw new ArgumentException($"draw mode '{drawText}' is neither 1 nor 3"),
+        };
+        Game();
+        DealStarter.Start(host.Prefs, seed, mode);
         host.Frame();
     }
 
@@ -170,14 +185,10 @@ public sealed class ScriptRunner
 
     private void Drag(string cardName, string target)
     {
-        var card = FindCard(cardName) ?? throw new ArgumentException($"no card named '{cardName}'");
-        var pile = Game().PileAt(target) ?? throw new ArgumentException($"no pile at '{target}'");
-        var from = VisiblePoint(card);
-        var offset = Flat(card.Object.Position) - from;
-        var to = Flat(pile.NextDropPoint()) - offset;
-        Pointer(PointerEventKind.Press, from);
-        for (var i = 1; i <= DragSteps; i++) Pointer(PointerEventKind.Move, Vector2.Lerp(from, to, i / (float)DragSteps));
-        Pointer(PointerEventKind.Release, to);
+        var path = ScriptPointer.DragPath(Scene(), Game(), cardName, target);
+        Pointer(PointerEventKind.Press, path[0]);
+        for (var i = 1; i < path.Count; i++) Pointer(PointerEventKind.Move, path[i]);
+        Pointer(PointerEventKind.Release, path[^1]);
     }
 
     private void Click(string path)
@@ -192,45 +203,31 @@ public sealed class ScriptRunner
         Pointer(PointerEventKind.Release, point);
     }
 
-    private Vector2 TapPoint(string name)
-    {
-        var card = FindCard(name);
-        if (card != null) return VisiblePoint(card);
-        var pile = Game().PileAt(name) ?? throw new ArgumentException($"no card or pile named '{name}'");
-        var top = pile is StockCardPile ? null : pile.Peek();
-        return top != null ? VisiblePoint(top) : Flat(pile.Object.Position);
-    }
+    private Vector2 TapPoint(string name) => ScriptPointer.TapPoint(Scene(), Game(), name);
 
-    private Card? FindCard(string name) => host.Scenes.Current?.FindByName(name)?.GetBehaviour<Card>();
+    private Scene Scene() => host.Scenes.Current ?? throw new ArgumentException("no scene loaded");
 
     private Game Game() => host.Scenes.Current?.FindFirst<Game>() ?? throw new ArgumentException("the table scene is not loaded");
 
-    /// <summary>The top strip of a card shows even when later cards of its column cover the rest.</summary>
-    private static Vector2 VisiblePoint(Card card)
-    {
-        var p = card.Object.Position;
-        return new Vector2(p.X, p.Y + TableLayout.CardHeight / 2f - 0.2f);
-    }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+    private static Vector2 Flat(Vector3 v) => ScriptPointer.Flat(v);
 
     private static Vector2 Point(string[] args) => new((float)Number(args[0]), (float)Number(args[1]));
 
-    private static double Number(string s)
+    internal static double Number(string s)
     {
         if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || double.IsNaN(v) || double.IsInfinity(v))
             throw new ArgumentException($"'{s}' is not a number");
         return v;
     }
 
-    private static double PositiveNumber(string s)
+    internal static double PositiveNumber(string s)
     {
         var v = Number(s);
         if (v < 0) throw new ArgumentException($"'{s}' is negative");
         return v;
     }
 
-    private static long Count(string s)
+    internal static long Count(string s)
     {
         var v = Integer(s);
         if (v < 0) throw new ArgumentException($"'{s}' is negative");
@@ -252,7 +249,7 @@ public sealed class ScriptRunner
         return (int)v;
     }
 
-    private static long Integer(string s)
+    internal static long Integer(string s)
     {
         if (!long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v > int.MaxValue || v < int.MinValue)
             throw new ArgumentException($"'{s}' is not an integer");

@@ -30,6 +30,8 @@ public static class StateDump
             w.WriteNumber("time", scene?.FindFirst<GameTime>()?.Time ?? 0);
             w.WriteNumber("undoCount", UndoController.Instance?.undoCount ?? 0);
             w.WriteNumber("redoCount", UndoController.Instance?.redoCount ?? 0);
+            if (game?.CurrentDealCode is { } code) w.WriteString("dealCode", code);
+            else w.WriteNull("dealCode");
             w.WriteStartArray("popups");
             foreach (var name in PopupQuery.OpenPopups(scene)) w.WriteStringValue(name);
             w.WriteEndArray();

@@ -17,6 +17,7 @@ public sealed class GameOverMenu : PopupMenu
         SetText("Main/TotalScore/Text", Number(stats.TotalCurrentScore));
         SetText("Main/HighScore/Text", Number(stats.HighScore));
         SetText("Main/BestTime/Text", Stats.BestTimeText(stats.BestTime, stats.GamesWon));
+        SetText("Main/DealCode/Text", Object.Scene?.FindFirst<Game>()?.CurrentDealCode ?? "");
     }
 
     public void Next()

@@ -1,14 +1,15 @@
 namespace dravik.solitaire;
 
-/// <summary>The new game popup: random, solvable and replay deals.</summary>
+/// <summary>The new game popup: random, solvable and replay deals, and a deal typed as its code.</summary>
 public sealed class NewGameMenu : PopupMenu
 {
     protected override void InitMenu()
     {
         var game = Object.Scene?.FindFirst<Game>();
         if (game != null && game.IsGamerunning) return;
-        // No game to replay or to go back to.
+        // No game to replay, to save as a replay or to go back to.
         Object.Find("Menu/Replay")?.SetActive(false);
+        Object.Find("Menu/SaveReplay")?.SetActive(false);
         Object.Find("Close")?.SetActive(false);
     }
 
@@ -17,4 +18,13 @@ public sealed class NewGameMenu : PopupMenu
     public void OnSolvableDeal() => GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.SOLVABLE);
 
     public void OnReplay() => GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.REPLAY);
+
+    /// <summary>Opens the deal code popup in place of this one, closed first so the game stays paused under the new one.</summary>
+    public void OnCode()
+    {
+        // A second click during the closing animation would open a second deal code popup.
+        if (Object.GetBehaviour<Popup>() is not { IsClosing: false }) return;
+        Close();
+        PopupEventManager.TriggerStateChange(PopupState.Open, PopupType.DealCode, 0);
+    }
 }

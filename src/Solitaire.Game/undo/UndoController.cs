@@ -22,6 +22,12 @@ public sealed partial class UndoController : GameBehaviour
 
     public static UndoController? Instance { get; private set; }
 
+    /// <summary>A move went onto the stack: the move and the pile it went to.</summary>
+    public event Action<UndoCard, CardPile>? MoveCommitted;
+
+    /// <summary>The newest move was taken back.</summary>
+    public event Action? MoveUndone;
+
     public override void InitGame()
     {
         Instance = this;
@@ -42,6 +48,7 @@ public sealed partial class UndoController : GameBehaviour
         undoStack.Push(currentMove);
         undoCount += 1;
         OnMoveCommitted();
+        MoveCommitted?.Invoke(currentMove, destinationPile);
     }
 
     public void AddMove(IEnumerable<Card> selectedCards, CardPile pile, CardPile destinationPile)
@@ -73,6 +80,7 @@ public sealed partial class UndoController : GameBehaviour
         var backToPlay = !isGamerunning && !endState && move.HidesCardsAgain;
         RememberRedo(move);
         move.Undo();
+        MoveUndone?.Invoke();
         undoCount -= 1;
         Host.Prefs.DeleteKey(string.Format(ProfileKey.UndoMove, undoCount));
         if (backToPlay) GameEventManager.TriggerGameStateChangeEvent(GameState.READY);

@@ -69,7 +69,7 @@ internal static class CliRunner
     /// <summary>The one place where a command meets the code that runs it.</summary>
     private static int Dispatch(CliRequest request, CommandContext context) => request.Command switch
     {
-        CliCommand.Play => WindowApp.Run(context, new WindowOptions(request.LogFrames)),
+        CliCommand.Play => WindowApp.Run(context, new WindowOptions(request.LogFrames, request.DealCode, request.ReplayFile)),
         CliCommand.Script => Commands.Script(context),
         CliCommand.Selfplay => Commands.Selfplay(context),
         CliCommand.Bench => Commands.Bench(context),

@@ -8,6 +8,8 @@ internal static class CommandLineParser
 {
     public const string DataDirOption = "--data-dir";
     public const string LogFramesOption = "--log-frames";
+    public const string DealOption = "--deal";
+    public const string ReplayOption = "--replay";
 
     public static CliParseResult Parse(IReadOnlyList<string> args)
     {
@@ -15,6 +17,8 @@ internal static class CommandLineParser
         var help = false;
         string? dataDir = null;
         var logFrames = false;
+        string? dealCode = null;
+        string? replayFile = null;
         var rest = new List<string>();
 
         for (var i = 0; i < args.Count; i++)
@@ -60,11 +64,30 @@ internal static class CommandLineParser
                 logFrames = true;
                 continue;
             }
+            if (arg is DealOption or ReplayOption && (command ?? CliCommand.Play) == CliCommand.Play)
+            {
+                var value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+                if (string.IsNullOrWhiteSpace(value))
+                    return CliParseResult.Fail(arg == DealOption ? $"option {DealOption} needs a deal code (e.g. {DealOption} K3J9-2XQ4)" : $"option {ReplayOption} needs a replay FILE", CliCommand.Play);
+                if (arg == DealOption)
+                {
+                    var code = dravik.solitaire.DealCode.Decode(value);
+                    if (!code.IsValid) return CliParseResult.Fail($"deal code '{value}': {code.Error}", CliCommand.Play);
+                    dealCode = value;
+                }
+                else
+                {
+                    replayFile = value;
+                }
+                if (dealCode != null && replayFile != null)
+                    return CliParseResult.Fail($"{DealOption} and {ReplayOption} cannot be used together: a replay names its own deal", CliCommand.Play);
+                continue;
+            }
             rest.Add(arg);
         }
 
         var chosen = command ?? CliCommand.Play;
-        var request = new CliRequest(chosen, help, command != null, dataDir, rest, logFrames);
+        var request = new CliRequest(chosen, help, command != null, dataDir, rest, logFrames, dealCode, replayFile);
         if (help) return CliParseResult.Ok(request);
         return Check(request);
     }

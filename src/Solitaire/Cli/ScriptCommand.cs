@@ -25,6 +25,19 @@ internal static class ScriptCommand
             context.Error.WriteLine($"solitaire: script: cannot read '{file}': {e.Message}");
             return 2;
         }
+        // A replay is checked whole first, so a bad line plays nothing of it.
+        if (lines.Length > 0 && lines[0].StartsWith(ReplayScript.Header, StringComparison.Ordinal))
+        {
+            try
+            {
+                ReplayScript.Parse(lines);
+            }
+            catch (ScriptError e)
+            {
+                context.Error.WriteLine($"solitaire: script: {file}: {e.Message}; nothing played");
+                return 2;
+            }
+        }
         var host = new HeadlessHost(new JsonFilePreferenceStore(context.DataPath), dataPath: context.DataPath);
         GameApp.Register(host, GameServices.CreateLocal(host), loadTitle: true);
         var runner = new ScriptRunner(host, context.Out);

@@ -10,7 +10,7 @@ internal static class Usage
         Klondike solitaire.
 
         Commands:
-          play             open the game window (the default)
+          play             open the game window (the default; --deal CODE, --replay FILE)
           script FILE      run the moves and checks in FILE without a window
           selfplay ...     let the computer play deals without a window
           bench            time the game's core work without a window
@@ -25,12 +25,15 @@ internal static class Usage
     {
         CliCommand.Play =>
             """
-            Usage: Solitaire [play] [--data-dir DIR] [--log-frames]
+            Usage: Solitaire [play] [--deal CODE | --replay FILE] [--data-dir DIR] [--log-frames]
 
             Opens the game window (portrait 540x960, resizable). Needs a display.
-            Keys: Ctrl+Z undo, H hint, N new game, Escape back, F11 full screen.
+            Keys: Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, Ctrl+C copy the deal code,
+            H hint, N new game, Escape back, F11 full screen.
 
             Options:
+              --deal CODE      open the table on the deal of CODE (as shown in the game, e.g. K3J9-2XQ4)
+              --replay FILE    open the table and play back the replay FILE move by move
               --data-dir DIR   where preferences, saved games and log.txt are kept
               --log-frames     log the frames drawn per second every 5 seconds
             """,

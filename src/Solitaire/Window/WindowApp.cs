@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using dravik.solitaire;
 using Raylib_cs;
 using Solitaire.App.Art;
 using Solitaire.App.Cli;
@@ -40,6 +41,8 @@ internal sealed class WindowApp
 
     public static int Run(CommandContext context, WindowOptions options)
     {
+        ReplayScript? replay = null;
+        if (options.ReplayFile is { } file && ReadReplay(context, file, out replay) is { } failed) return failed;
         if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } why)
         {
             context.Error.WriteLine($"solitaire: cannot open a window: {why}");
@@ -50,10 +53,30 @@ internal sealed class WindowApp
             context.Error.WriteLine($"solitaire: cannot open a window: {problem}");
             return ExitNoWindow;
         }
-        return new WindowApp(options).Open(context, multisample: !softwareGl);
+        return new WindowApp(options).Open(context, multisample: !softwareGl, replay);
     }
 
-    private int Open(CommandContext context, bool multisample)
+    /// <summary>Reads and checks the whole replay before any window opens; null when it can be played, else the exit code.</summary>
+    private static int? ReadReplay(CommandContext context, string file, out ReplayScript? replay)
+    {
+        replay = null;
+        try
+        {
+            replay = ReplayScript.Parse(File.ReadAllLines(file));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            context.Error.WriteLine($"solitaire: replay: cannot read '{file}': {e.Message}");
+        }
+        catch (ScriptError e)
+        {
+            context.Error.WriteLine($"solitaire: replay: {file}: {e.Message}; nothing played");
+        }
+        return CliRunner.UsageExitCode;
+    }
+
+    private int Open(CommandContext context, bool multisample, ReplayScript? replay)
     {
         RaylibTraceRoute.ToLog();
         // On a CPU rasteriser 4x multisampling more than doubles the cost of every frame. It has to be
@@ -84,7 +107,11 @@ internal sealed class WindowApp
             var host = new Host(new JsonFilePreferenceStore(context.DataPath), audio,
                 new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
             // The one place the scenes come from; the game's GameApp.Register takes over here.
-            dravik.solitaire.GameApp.Register(host);
+            var startOnTable = replay != null || options.DealCode != null;
+            var builder = GameApp.Register(host, GameServices.CreateLocal(host, new RaylibClipboard()), loadTitle: !startOnTable);
+            if (replay != null) ReplayPlayer.PlayOnStart(builder, replay);
+            else if (options.DealCode != null) DealOnStart(builder, options.DealCode);
+            if (startOnTable) host.Scenes.LoadSceneNow(SceneNames.Game);
             Log.Detail($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
             Loop(host, art, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)));
             host.Close();
@@ -219,6 +246,13 @@ internal sealed class WindowApp
     }
 
     public const string NoSoundMessage = "no sound device; playing silent";
+
+    /// <summary>The table opens on the deal of the command line's code (checked when it was parsed).</summary>
+    private static void DealOnStart(GameSceneBuilder builder, string code)
+    {
+        var deal = DealCode.Decode(code);
+        TableStartAction.Once(builder, "deal " + DealCode.Encode(deal.Seed, deal.Mode), (host, _) => DealStarter.Start(host.Prefs, deal.Seed, deal.Mode));
+    }
 
     private static IAudioPlayer OpenAudio()
     {

@@ -66,6 +66,10 @@ internal sealed class WindowInput : IDisposable
                 case KeyboardKey.LeftShift or KeyboardKey.RightShift: shift = true; break;
                 case KeyboardKey.Z when ctrl: any |= Key(input, shift ? "ctrl+shift+z" : "ctrl+z"); break;
                 case KeyboardKey.Y when ctrl: any |= Key(input, "ctrl+y"); break;
+                case KeyboardKey.C when ctrl: any |= Key(input, "ctrl+c"); break;
+                case KeyboardKey.V when ctrl: any |= Key(input, "ctrl+v"); break;
+                case KeyboardKey.Backspace: any |= Key(input, "backspace"); break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: any |= Key(input, "enter"); break;
                 case KeyboardKey.H when !ctrl: any |= Key(input, "h"); break;
                 case KeyboardKey.N when !ctrl: any |= Key(input, "n"); break;
                 case KeyboardKey.Escape: any |= Key(input, "escape"); break;
@@ -75,7 +79,6 @@ internal sealed class WindowInput : IDisposable
                 case KeyboardKey.Up: any |= Key(input, "up"); break;
                 case KeyboardKey.Down: any |= Key(input, "down"); break;
                 case KeyboardKey.Space: any |= Key(input, "space"); break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter: any |= Key(input, "enter"); break;
                 case KeyboardKey.F11:
                     FullscreenToggled = true;
                     any |= Key(input, "f11");
@@ -85,6 +88,20 @@ internal sealed class WindowInput : IDisposable
         // Holding Ctrl+Z (or a redo key) repeats it, as desktop programs do.
         if (ctrl && Raylib.IsKeyPressedRepeat(KeyboardKey.Z)) any |= Key(input, shift ? "ctrl+shift+z" : "ctrl+z");
         if (ctrl && Raylib.IsKeyPressedRepeat(KeyboardKey.Y)) any |= Key(input, "ctrl+y");
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) any |= Key(input, "backspace");
+        return any | CollectText(input, ctrl);
+    }
+
+    /// <summary>Typed characters go to the text field; with Ctrl held they are shortcuts, not text.</summary>
+    private static bool CollectText(PointerInput input, bool ctrl)
+    {
+        var any = false;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (ctrl || c < 32 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
+            input.QueueText(char.ConvertFromUtf32(c));
+            any = true;
+        }
         return any;
     }
 

@@ -12,14 +12,14 @@ namespace Solitaire.Game.Tests.Support;
 /// <summary>A headless host with the real scenes, driven through the same input path as a player.</summary>
 public sealed class TestTable : IDisposable
 {
-    public TestTable(IPreferenceStore? prefs = null, bool loadGame = true, Vector2? screen = null)
+    public TestTable(IPreferenceStore? prefs = null, bool loadGame = true, Vector2? screen = null, string dataPath = "")
     {
         GameEventManager.ClearAll();
         PopupEventManager.ClearAll();
         MenuEventManager.ClearAll();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Audio = new SilentAudioPlayer();
-        Host = new HeadlessHost(Prefs, Audio);
+        Host = new HeadlessHost(Prefs, Audio, dataPath);
         Log.AddSink(Logs);
         Services = new GameServices(Analytics, Ads, new FixedDevice());
         Settings.Bind(new MemoryPreferenceStore());
