@@ -7,8 +7,9 @@ public sealed class GameServices
 {
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    public GameServices(IAnalyticsService analytics, IAdvertisingService ads, IDeviceInfo device, IClipboard? clipboard = null)
+    public GameServices(IAnalyticsService analytics, IAdvertisingService ads, IDeviceInfo device, IClipboard? clipboard = null, IGameHistory? history = null)
     {
+        History = history ?? new MemoryGameHistory();
         Analytics = analytics;
         Ads = ads;
         Device = device;
@@ -19,17 +20,18 @@ public sealed class GameServices
     public IAdvertisingService Ads { get; }
     public IDeviceInfo Device { get; }
     public IClipboard Clipboard { get; }
+    public IGameHistory History { get; }
 
     /// <summary>
     /// This machine's own services: analytics lines in the data folder (none without one), the house
     /// advert drawn in the window, a device id kept in the preference store, and the given clipboard
-    /// (the app's own when none).
+    /// (the app's own when none) and the given game history (in memory when none).
     /// </summary>
-    public static GameServices CreateLocal(Host host, IClipboard? clipboard = null)
+    public static GameServices CreateLocal(Host host, IClipboard? clipboard = null, IGameHistory? history = null)
     {
         var path = string.IsNullOrEmpty(host.DataPath) ? null : Path.Combine(host.DataPath, AnalyticsFileName);
         var clock = host.Clock;
         var analytics = new JsonlAnalyticsService(path, () => DateTimeOffset.FromUnixTimeMilliseconds(clock.Milliseconds));
-        return new GameServices(analytics, new HouseAdService(host), new LocalDeviceInfo(host.Prefs), clipboard);
+        return new GameServices(analytics, new HouseAdService(host), new LocalDeviceInfo(host.Prefs), clipboard, history);
     }
 }

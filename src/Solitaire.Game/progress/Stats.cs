@@ -12,6 +12,20 @@ public sealed class Stats : GameBehaviour
     public float TimeBonusFactor = 700000f;
     public Dictionary<string, int> Data = new();
 
+    /// <summary>Where each counted game is written as a row; the builder sets the app's own.</summary>
+    public IGameHistory History = new MemoryGameHistory();
+
+    /// <summary>The table and its move record, for the deal code and moves of a row.</summary>
+    public Game? game;
+    public ReplayRecorder? recorder;
+
+    /// <summary>
+    /// The game in play as of the last frame: a new deal or a draw-mode change resets score, clock and
+    /// moves before this hears of it. Plain fields, so the frame allocates nothing.
+    /// </summary>
+    private string? inPlayCode;
+    private int inPlayScore, inPlayTime, inPlayMoves;
+
     public Stats(GameScore gameScore, GameTime gameTime)
     {
         this.gameScore = gameScore;
@@ -75,12 +89,14 @@ public sealed class Stats : GameBehaviour
     {
         base.OnGameReady();
         gameUncounted = true;
+        inPlayCode = game?.CurrentDealCode;
     }
 
     public override void OnGameResume()
     {
         base.OnGameResume();
         gameUncounted = true;
+        inPlayCode = game?.CurrentDealCode;
     }
 
     public override void OnGameStart(DealMode dealMode)
@@ -88,6 +104,8 @@ public sealed class Stats : GameBehaviour
         base.OnGameStart(dealMode);
         if (isGamerunning && gameUncounted) Save(false, Settings.Instance.CardDrawMode);
         gameUncounted = false;
+        // A game left after all its cards were face up is not counted, so it has no row either.
+        inPlayCode = null;
     }
 
     public override void OnGameEnd()
@@ -105,7 +123,47 @@ public sealed class Stats : GameBehaviour
         gameUncounted = false;
     }
 
+    public override void Update()
+    {
+        if (!isGamerunning) return;
+        inPlayScore = gameScore.TotalScore;
+        inPlayTime = gameTime.Time;
+        inPlayMoves = recorder?.Moves.Count ?? 0;
+    }
+
     public void Save(bool isWon, CardDrawMode cardDrawMode)
+    {
+        Count(isWon, cardDrawMode);
+        AddToHistory(isWon, cardDrawMode);
+    }
+
+    /// <summary>One row for each game counted, so the history agrees with the counts kept in the store.</summary>
+    private void AddToHistory(bool isWon, CardDrawMode cardDrawMode)
+    {
+        var now = Host.Clock.Milliseconds;
+        var mode = (int)cardDrawMode;
+        var row = isWon
+            ? new GameRecord(inPlayCode ?? "", mode, true, TotalCurrentScore, gameTime.Time, recorder?.Moves.Count ?? 0, now)
+            : inPlayCode != null
+                ? new GameRecord(inPlayCode, mode, false, inPlayScore, inPlayTime, inPlayMoves, now)
+                : new GameRecord("", mode, false, 0, 0, 0, now);
+        inPlayCode = null;
+        History.Add(row);
+    }
+
+    /// <summary>Clears the statistics of both draw modes and the history; the settings and the game in play stay.</summary>
+    public void ResetAll()
+    {
+        foreach (var key in Data.Keys.ToList())
+        {
+            Data[key] = 0;
+            Host.Prefs.DeleteKey(key);
+        }
+        History.Clear();
+        Log.Info("Stats reset");
+    }
+
+    private void Count(bool isWon, CardDrawMode cardDrawMode)
     {
         Increment(StatsProfile.GamesPlayed, GetKey(StatsProfile.GamesPlayed, cardDrawMode));
         if (!isWon) return;

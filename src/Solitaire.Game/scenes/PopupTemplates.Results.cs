@@ -1,30 +1,69 @@
 using System.Numerics;
 using Solitaire.Engine.Scenes;
+using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
 
 public static partial class PopupTemplates
 {
-    private static readonly Vector2 StatsPanel = new(10f, 11.6f);
+    private static readonly Vector2 StatsPanel = new(10.6f, 18.4f);
     private static readonly Vector2 GameOverPanel = new(10f, 11.6f);
 
-    /// <summary>Statistics: "Bg/ONE" and "Bg/THREE", each with the rows "{mode}_GamesPlayed" … "{mode}_BestTime" and their "Text".</summary>
+    /// <summary>
+    /// Statistics: "Bg/ONE" and "Bg/THREE", each with the rows "{mode}_GamesPlayed" … "{mode}_BestTime"
+    /// and their "Text", the history's rows WinRate, Streak, AverageWin and FewestMoves, and the
+    /// "Chart" of the last games ("Bar0" oldest); then "Detail", "Play" and "Reset".
+    /// </summary>
     public static SceneTemplate Stats() => new(nameof(PopupType.Stats), () =>
     {
-        var (root, _, popup) = Root(PopupType.Stats, new StatsMenu());
+        var (root, menu, popup) = Root(PopupType.Stats, new StatsMenu());
         var bg = Panel(root, "Bg", StatsPanel);
-        Title(bg, "Statistics", 4.95f);
-        foreach (var (mode, y, heading) in new[] { (CardDrawMode.ONE, 3.35f, "Draw one"), (CardDrawMode.THREE, -1.45f, "Draw three") })
+        Title(bg, "Statistics", 8.4f);
+        foreach (var (mode, y, heading) in new[] { (CardDrawMode.ONE, 7.2f, "Draw one"), (CardDrawMode.THREE, -0.4f, "Draw three") })
         {
             var section = bg.AddChild(new SceneObject(mode.ToString()) { LocalPosition = new Vector3(0, y, 0) });
             Label(section, "Heading", Vector3.Zero, heading, 0.6f, UiColors.Heading, new Vector2(8.4f, 0.9f));
-            var rows = new[] { (StatsProfile.GamesPlayed, "Games played"), (StatsProfile.GamesWon, "Games won"), (StatsProfile.HighScore, "High score"), (StatsProfile.BestTime, "Best time") };
-            for (var i = 0; i < rows.Length; i++)
-                ValueRow(section, dravik.solitaire.Stats.GetKey(rows[i].Item1, mode), -0.85f - 0.78f * i, rows[i].Item2, 8.4f);
+            var counts = new[] { (StatsProfile.GamesPlayed, "Games played"), (StatsProfile.GamesWon, "Games won"), (StatsProfile.HighScore, "High score"), (StatsProfile.BestTime, "Best time") };
+            var history = new[] { (StatsMenu.WinRate, "Win rate"), (StatsMenu.Streak, "Streak, best"), (StatsMenu.AverageWin, "Average win"), (StatsMenu.FewestMoves, "Fewest moves") };
+            for (var i = 0; i < counts.Length; i++)
+            {
+                StatRow(section, dravik.solitaire.Stats.GetKey(counts[i].Item1, mode), -2.6f, -0.75f - 0.7f * i, counts[i].Item2);
+                StatRow(section, history[i].Item1, 2.6f, -0.75f - 0.7f * i, history[i].Item2);
+            }
+            Chart(section, -4.8f, menu);
         }
+        Label(bg, StatsMenu.Detail, new Vector3(0, -6.2f, 0), "", 0.36f, UiColors.MutedText, new Vector2(9.8f, 0.7f));
+        var play = Button(bg, StatsMenu.Play, new Vector3(-2.5f, -7.7f, 0), "Play this deal", 4.6f);
+        play.Clicked += menu.PlaySelected;
+        play.Object.SetActive(false);
+        Bind(Button(bg, StatsMenu.Reset, new Vector3(2.5f, -7.7f, 0), StatsMenu.ResetCaption, 4.6f), menu.OnReset);
         CloseButton(root, popup, StatsPanel);
         return root;
     });
+
+    /// <summary>A caption and a value named "Text", in a column of half the panel.</summary>
+    private static void StatRow(SceneObject parent, string name, float x, float y, string caption)
+    {
+        var row = parent.AddChild(new SceneObject(name) { LocalPosition = new Vector3(x, y, 0) });
+        Label(row, "Caption", new Vector3(-0.8f, 0, 0), caption, 0.4f, UiColors.PanelText, new Vector2(3.1f, 0.6f), TextAlign.Left);
+        Label(row, "Text", new Vector3(1.55f, 0, 0), "0", 0.4f, UiColors.PanelText, new Vector2(1.6f, 0.6f), TextAlign.Right);
+    }
+
+    /// <summary>One bar a game along a baseline; the menu sizes, colours and shows them.</summary>
+    private static void Chart(SceneObject section, float baseline, StatsMenu menu)
+    {
+        var chart = section.AddChild(new SceneObject(StatsMenu.Chart) { LocalPosition = new Vector3(0, baseline, 0) });
+        for (var i = 0; i < HistorySummary.ChartGames; i++)
+        {
+            var index = i;
+            var x = (i - (HistorySummary.ChartGames - 1) / 2f) * StatsMenu.BarStep;
+            var bar = chart.AddChild(new SceneObject("Bar" + i) { LocalPosition = new Vector3(x, 0, 0) })
+                .AddBehaviour(new UIButton(new Vector2(StatsMenu.BarStep * 0.7f, 0.2f), "", UiColors.Option, Palette.Text, 0.3f) { CornerRadius = 0.04f });
+            var mode = section.Name;
+            bar.Clicked += () => menu.Select(mode, index);
+            bar.Object.SetActive(false);
+        }
+    }
 
     /// <summary>Game over: "Main" with the rows Score, Time, TimeBonus, TotalScore, HighScore, BestTime and DealCode, then "Next" and "SaveReplay".</summary>
     public static SceneTemplate GameOver() => new(nameof(PopupType.GameOver), () =>

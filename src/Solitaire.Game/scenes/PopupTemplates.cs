@@ -27,8 +27,8 @@ public static partial class PopupTemplates
         var (root, menu, popup) = Root(PopupType.NewGame, new NewGameMenu());
         var size = new Vector2(9.4f, 11.6f);
         var panel = Panel(root, "Panel", size);
-        Title(panel, "New game", 4.9f);
-        var list = root.AddChild(new SceneObject("Menu") { LocalPosition = new Vector3(0, -0.5f, 0) });
+        Title(panel, "New game", 4.75f);
+        var list = root.AddChild(new SceneObject("Menu") { LocalPosition = new Vector3(0, -1.0f, 0) });
         Bind(Button(list, "Random", new Vector3(0, 3.3f, 0), "Random deal"), menu.OnRandomDeal, popup.Close);
         Bind(Button(list, "Solvable", new Vector3(0, 1.75f, 0), "Solvable deal"), menu.OnSolvableDeal, popup.Close);
         Bind(Button(list, "Replay", new Vector3(0, 0.2f, 0), "Replay this deal"), menu.OnReplay, popup.Close);

@@ -4,7 +4,7 @@ namespace dravik.solitaire;
 
 /// <summary>
 /// A replay file read for the window: the script lines a replay is made of (scene Game, wait, frames,
-/// deal, tap, drag), every line checked before anything plays, so a bad line is reported with its
+/// deal, tap, drag, and dump, which the window passes over), every line checked before anything plays, so a bad line is reported with its
 /// number and reason and nothing is played.
 /// </summary>
 public sealed class ReplayScript
@@ -60,6 +60,7 @@ public sealed class ReplayScript
                 if (args[0] != SceneNames.Game) throw new ArgumentException($"a replay plays on the table, not on '{args[0]}'");
                 break;
             case "wait": Expect(args, 1); ScriptRunner.PositiveNumber(args[0]); break;
+            case "dump": Expect(args, 0); break;
             case "frames": Expect(args, 1); ScriptRunner.Count(args[0]); break;
             case "deal":
                 Expect(args, 2);

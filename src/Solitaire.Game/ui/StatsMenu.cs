@@ -4,12 +4,23 @@ using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
 
-/// <summary>The statistics popup: games played, games won, high score and best time of each draw mode.</summary>
-public sealed class StatsMenu : PopupMenu
+/// <summary>
+/// The statistics popup: games played, games won, high score and best time of each draw mode, and
+/// from the game history the win rate, streaks, average winning time, fewest moves and a chart of
+/// the last games, whose bars pick a game to play again. Reset, confirmed by a second tap, clears
+/// the statistics and the history.
+/// </summary>
+public sealed partial class StatsMenu : PopupMenu
 {
     private static readonly CardDrawMode[] Modes = { CardDrawMode.ONE, CardDrawMode.THREE };
 
     protected override void InitMenu()
+    {
+        FillCounts();
+        FillHistory();
+    }
+
+    private void FillCounts()
     {
         foreach (var mode in Modes)
         {

@@ -1,4 +1,5 @@
 using dravik.solitaire;
+using Solitaire.App.History;
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Storage;
 
@@ -39,7 +40,8 @@ internal static class ScriptCommand
             }
         }
         var host = new HeadlessHost(new JsonFilePreferenceStore(context.DataPath), dataPath: context.DataPath);
-        GameApp.Register(host, GameServices.CreateLocal(host), loadTitle: true);
+        using var history = new SqliteGameHistory(context.DataPath);
+        GameApp.Register(host, GameServices.CreateLocal(host, history: history), loadTitle: true);
         var runner = new ScriptRunner(host, context.Out);
         try
         {

@@ -3,6 +3,7 @@ using dravik.solitaire;
 using Raylib_cs;
 using Solitaire.App.Art;
 using Solitaire.App.Cli;
+using Solitaire.App.History;
 using Solitaire.App.Rendering;
 using Solitaire.App.Sound;
 using Solitaire.Engine.Audio;
@@ -98,6 +99,8 @@ internal sealed class WindowApp
         // input before the rest instead of after it.
         Raylib.SetTargetFPS(0);
 
+        // Opened now, on its own thread, so the first frame does not wait for the disk.
+        using var history = new SqliteGameHistory(context.DataPath);
         var font = FontLoader.Load(out var ownsFont);
         var art = new ArtLibrary(font);
         var audio = OpenAudio();
@@ -108,7 +111,7 @@ internal sealed class WindowApp
                 new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
             // The one place the scenes come from; the game's GameApp.Register takes over here.
             var startOnTable = replay != null || options.DealCode != null;
-            var builder = GameApp.Register(host, GameServices.CreateLocal(host, new RaylibClipboard()), loadTitle: !startOnTable);
+            var builder = GameApp.Register(host, GameServices.CreateLocal(host, new RaylibClipboard(), history), loadTitle: !startOnTable);
             if (replay != null) ReplayPlayer.PlayOnStart(builder, replay);
             else if (options.DealCode != null) DealOnStart(builder, options.DealCode);
             if (startOnTable) host.Scenes.LoadSceneNow(SceneNames.Game);

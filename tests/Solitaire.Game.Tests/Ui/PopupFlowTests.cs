@@ -47,7 +47,8 @@ public class PopupFlowTests
     {
         using var t = new TestTable();
         t.StartGame();
-        t.OpenFromHud("Stats");
+        // The settings panel leaves the stock uncovered, so only the layover stands between it and the pointer.
+        t.OpenFromHud("Settings");
         var stock = TestTable.Flat(t.Stock.Object.Position);
         var before = t.Stock.Count;
         t.Press(stock);
