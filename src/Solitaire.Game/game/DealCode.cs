@@ -15,10 +15,18 @@ public static class DealCode
 
     private const int Radix = 32;
 
+    // Seed and mode are 33 bits; they are mixed (an xor, then a multiplication by an odd number modulo
+    // 2^33, both undone exactly when read) so neighbouring seeds get codes that look nothing alike.
+    private const ulong Mask = (1UL << 33) - 1;
+    private const ulong Salt = 0x0_9E37_79B9UL;
+    private const ulong Multiplier = 0x1_B873_5937UL;
+    private static readonly ulong Inverse = InverseOf(Multiplier);
+
     /// <summary>The code of a deal, dash in the middle.</summary>
     public static string Encode(int seed, CardDrawMode mode)
     {
-        var value = (ulong)(uint)seed | ((mode == CardDrawMode.THREE ? 1UL : 0UL) << 32);
+        var plain = (ulong)(uint)seed | ((mode == CardDrawMode.THREE ? 1UL : 0UL) << 32);
+        var value = ((plain ^ Salt) * Multiplier) & Mask;
         var digits = new int[PayloadLength];
         for (var i = PayloadLength - 1; i >= 0; i--)
         {
@@ -47,8 +55,17 @@ public static class DealCode
         ulong value = 0;
         foreach (var d in payload) value = value * Radix + (ulong)d;
         if (value >> 33 != 0) return DealCodeResult.Fail("This code holds no deal.");
-        var mode = (value >> 32) == 1 ? CardDrawMode.THREE : CardDrawMode.ONE;
-        return DealCodeResult.Ok((int)(uint)(value & 0xFFFFFFFFUL), mode);
+        var plain = ((value * Inverse) & Mask) ^ Salt;
+        var mode = (plain >> 32) == 1 ? CardDrawMode.THREE : CardDrawMode.ONE;
+        return DealCodeResult.Ok((int)(uint)(plain & 0xFFFFFFFFUL), mode);
+    }
+
+    /// <summary>The inverse of an odd number modulo 2^64 (so also modulo 2^33), by Newton's iteration.</summary>
+    private static ulong InverseOf(ulong odd)
+    {
+        var x = odd;
+        for (var i = 0; i < 5; i++) x *= 2 - odd * x;
+        return x;
     }
 
     private static int DigitOf(char c)

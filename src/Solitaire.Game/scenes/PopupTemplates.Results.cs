@@ -19,7 +19,7 @@ public static partial class PopupTemplates
         var (root, menu, popup) = Root(PopupType.Stats, new StatsMenu());
         var bg = Panel(root, "Bg", StatsPanel);
         Title(bg, "Statistics", 8.4f);
-        foreach (var (mode, y, heading) in new[] { (CardDrawMode.ONE, 7.2f, "Draw one"), (CardDrawMode.THREE, -0.4f, "Draw three") })
+        foreach (var (mode, y, heading) in new[] { (CardDrawMode.ONE, 7.3f, "Draw one"), (CardDrawMode.THREE, 0.7f, "Draw three") })
         {
             var section = bg.AddChild(new SceneObject(mode.ToString()) { LocalPosition = new Vector3(0, y, 0) });
             Label(section, "Heading", Vector3.Zero, heading, 0.6f, UiColors.Heading, new Vector2(8.4f, 0.9f));
@@ -30,9 +30,9 @@ public static partial class PopupTemplates
                 StatRow(section, dravik.solitaire.Stats.GetKey(counts[i].Item1, mode), -2.6f, -0.75f - 0.7f * i, counts[i].Item2);
                 StatRow(section, history[i].Item1, 2.6f, -0.75f - 0.7f * i, history[i].Item2);
             }
-            Chart(section, -4.8f, menu);
+            Chart(section, -5.0f, menu);
         }
-        Label(bg, StatsMenu.Detail, new Vector3(0, -6.2f, 0), "", 0.36f, UiColors.MutedText, new Vector2(9.8f, 0.7f));
+        Label(bg, StatsMenu.Detail, new Vector3(0, -5.9f, 0), StatsMenu.DetailHint, 0.36f, UiColors.MutedText, new Vector2(9.8f, 0.7f));
         var play = Button(bg, StatsMenu.Play, new Vector3(-2.5f, -7.7f, 0), "Play this deal", 4.6f);
         play.Clicked += menu.PlaySelected;
         play.Object.SetActive(false);
@@ -53,12 +53,15 @@ public static partial class PopupTemplates
     private static void Chart(SceneObject section, float baseline, StatsMenu menu)
     {
         var chart = section.AddChild(new SceneObject(StatsMenu.Chart) { LocalPosition = new Vector3(0, baseline, 0) });
+        var frame = new Vector2(HistorySummary.ChartGames * StatsMenu.BarStep + 0.3f, StatsMenu.BarMaxHeight + 0.3f);
+        chart.AddChild(new SceneObject("Frame") { LocalPosition = new Vector3(0, frame.Y / 2f - 0.15f, 0) })
+            .AddBehaviour(new UIImage(frame, UiColors.Option) { CornerRadius = 0.15f });
         for (var i = 0; i < HistorySummary.ChartGames; i++)
         {
             var index = i;
             var x = (i - (HistorySummary.ChartGames - 1) / 2f) * StatsMenu.BarStep;
             var bar = chart.AddChild(new SceneObject("Bar" + i) { LocalPosition = new Vector3(x, 0, 0) })
-                .AddBehaviour(new UIButton(new Vector2(StatsMenu.BarStep * 0.7f, 0.2f), "", UiColors.Option, Palette.Text, 0.3f) { CornerRadius = 0.04f });
+                .AddBehaviour(new UIButton(new Vector2(StatsMenu.BarStep * 0.7f, 0.2f), "", UiColors.PanelText, Palette.Text, 0.3f) { CornerRadius = 0.04f });
             var mode = section.Name;
             bar.Clicked += () => menu.Select(mode, index);
             bar.Object.SetActive(false);

@@ -31,8 +31,9 @@ public static partial class PopupTemplates
         var list = root.AddChild(new SceneObject("Menu") { LocalPosition = new Vector3(0, -1.0f, 0) });
         Bind(Button(list, "Random", new Vector3(0, 3.3f, 0), "Random deal"), menu.OnRandomDeal, popup.Close);
         Bind(Button(list, "Solvable", new Vector3(0, 1.75f, 0), "Solvable deal"), menu.OnSolvableDeal, popup.Close);
-        Bind(Button(list, "Replay", new Vector3(0, 0.2f, 0), "Replay this deal"), menu.OnReplay, popup.Close);
-        Bind(Button(list, "Code", new Vector3(0, -1.35f, 0), "Enter a deal code"), menu.OnCode);
+        // The buttons a start with no game hides come last, so no gap opens between the others.
+        Bind(Button(list, "Code", new Vector3(0, 0.2f, 0), "Enter a deal code"), menu.OnCode);
+        Bind(Button(list, "Replay", new Vector3(0, -1.35f, 0), "Replay this deal"), menu.OnReplay, popup.Close);
         SaveReplay(list, new Vector3(0, -2.9f, 0), 7f);
         CloseButton(root, popup, size);
         return root;

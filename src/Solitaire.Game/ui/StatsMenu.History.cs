@@ -16,6 +16,7 @@ public sealed partial class StatsMenu
     public const string Play = "Play";
     public const string Reset = "Reset";
     public const string ResetCaption = "Reset statistics";
+    public const string DetailHint = "The last 50 games, green won, red lost, taller took longer: tap one";
     public const string ConfirmCaption = "Tap again to reset";
     public const float BarStep = 0.19f;
     public const float BarMinHeight = 0.12f;
@@ -79,7 +80,7 @@ public sealed partial class StatsMenu
         var when = DateTimeOffset.FromUnixTimeMilliseconds(g.PlayedAtMs).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         var code = g.DealCode.Length > 0 ? g.DealCode : "no deal";
         SetText("Bg/" + Detail, string.Create(CultureInfo.InvariantCulture,
-            $"{code}  ·  {(g.Won ? "won" : "lost")}  ·  {g.Score} points  ·  {TimeConverter.ConvertToHHMMSS(g.Seconds)}  ·  {g.Moves} moves  ·  {when}"));
+            $"{code}  |  {(g.Won ? "won" : "lost")}  |  {g.Score} points  |  {TimeConverter.ConvertToHHMMSS(g.Seconds)}  |  {g.Moves} moves  |  {when}"));
         Object.Find("Bg/" + Play)?.SetActive(DealCode.Decode(g.DealCode).IsValid);
         FillHistory();
     }
@@ -110,7 +111,7 @@ public sealed partial class StatsMenu
         if (button != null) button.Text = ResetCaption;
         Stats.Instance?.ResetAll();
         selected = null;
-        SetText("Bg/" + Detail, "");
+        SetText("Bg/" + Detail, DetailHint);
         Object.Find("Bg/" + Play)?.SetActive(false);
         FillCounts();
         FillHistory();
