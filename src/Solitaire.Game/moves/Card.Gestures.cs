@@ -78,16 +78,7 @@ public sealed partial class Card
         SceneRef.Add(holder);
         holder.Position = Object.Position;
         draggingHandler = holder;
-        var selection = new List<Card> { this };
-        Object.SetParent(holder, keepWorldPosition: true);
-        if (Parent is TableauCardPile column)
-        {
-            foreach (var c in column.GetChildren(this))
-            {
-                selection.Add(c);
-                c.Object.SetParent(holder, keepWorldPosition: true);
-            }
-        }
+        var selection = TakeOnto(holder);
         UndoController.Instance?.InitMove(selection, Parent!);
     }
 
@@ -127,16 +118,7 @@ public sealed partial class Card
         var carrier = new SceneObject();
         SceneRef.Add(carrier);
         carrier.Position = Object.Position;
-        var selection = new List<Card> { this };
-        Object.SetParent(carrier, keepWorldPosition: true);
-        if (source is TableauCardPile own)
-        {
-            foreach (var c in own.GetChildren(this))
-            {
-                selection.Add(c);
-                c.Object.SetParent(carrier, keepWorldPosition: true);
-            }
-        }
+        var selection = TakeOnto(carrier);
         UndoController.Instance?.AddMove(selection, source, target);
         Game.MoveCard(carrier, target.NextDropPoint(), FlightSeconds).OnComplete(() =>
         {
@@ -144,6 +126,22 @@ public sealed partial class Card
             carrier.Scene?.Destroy(carrier, 0.3f);
             PlayFlipSound();
         });
+    }
+
+    /// <summary>Puts this card, and the cards lying on it in its column, under <paramref name="holder"/>; returns them, this card first.</summary>
+    private List<Card> TakeOnto(SceneObject holder)
+    {
+        var selection = new List<Card> { this };
+        Object.SetParent(holder, keepWorldPosition: true);
+        if (Parent is TableauCardPile column)
+        {
+            foreach (var c in column.GetChildren(this))
+            {
+                selection.Add(c);
+                c.Object.SetParent(holder, keepWorldPosition: true);
+            }
+        }
+        return selection;
     }
 
     /// <summary>
