@@ -1,0 +1,71 @@
+using dravik.solitaire;
+using Solitaire.Tests.Support;
+
+namespace Solitaire.Tests.Smoke;
+
+/// <summary>The window opened on a deal code or a replay, on a private virtual display, judged by what it logs and saves.</summary>
+public sealed class WindowStartTests
+{
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(90);
+
+    private static XvfbServer StartDisplay()
+    {
+        var xvfb = ToolLocator.Find("Xvfb");
+        Skip.If(xvfb == null, "Xvfb is not installed (apt-get install xvfb), so no display can be had for the window");
+        var server = XvfbServer.TryStart(xvfb!, out var why);
+        Skip.If(server == null, $"Xvfb did not start: {why}");
+        return server!;
+    }
+
+    private static void Stop(ProgramProcess program)
+    {
+        program.Terminate();
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not stop after SIGTERM\n" + program.Error);
+        Assert.True(program.ExitCode == 0, $"exit code {program.ExitCode} after SIGTERM\n{program.Error}");
+    }
+
+    [SkippableFact]
+    public void A_replay_is_played_back_in_the_window_and_the_game_it_leaves_is_saved()
+    {
+        using var server = StartDisplay();
+        using var temp = new TempFolder();
+        var data = temp.Combine("data");
+        var replay = temp.Combine("moves.script");
+        File.WriteAllLines(replay, new[]
+        {
+            ReplayScript.Header, "scene Game", "wait 1", "deal 42 1", "wait 3",
+            "drag \"Card Diamonds 5\" Tableau/3", "wait 0.5", "tap Stock", "wait 0.5",
+        });
+        using var program = ProgramProcess.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null },
+            "play", "--replay", replay, "--data-dir", data);
+        var log = Path.Combine(data, "log.txt");
+        Assert.True(LogWatch.WaitFor(program, log, "Replay: played to the end", Deadline), "not playing the replay to its end within the deadline\n" + program.Error);
+        Stop(program);
+        Assert.DoesNotContain("Replay stopped", LogWatch.ReadShared(log));
+        var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
+        Assert.Contains("\"SavedSeed\":42", prefs.Replace(" ", ""));
+        Assert.Contains("UndoMove_1", prefs);
+        Assert.Contains("drag \\u0022Card Diamonds 5\\u0022 Tableau/3\\ntap Stock", prefs);
+    }
+
+    [SkippableFact]
+    public void The_window_opens_on_the_deal_of_a_deal_code()
+    {
+        using var server = StartDisplay();
+        using var temp = new TempFolder();
+        var data = temp.Combine("data");
+        var code = DealCode.Encode(777, CardDrawMode.THREE);
+        using var program = ProgramProcess.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null },
+            "--deal", code.ToLowerInvariant(), "--data-dir", data);
+        var log = Path.Combine(data, "log.txt");
+        Assert.True(LogWatch.WaitFor(program, log, "Start-up: deal " + code, Deadline), "not dealing the code's game within the deadline\n" + program.Error);
+        // The deal runs for about two seconds; the app saves the game it is playing when it closes.
+        Thread.Sleep(3000);
+        Stop(program);
+        var prefs = File.ReadAllText(Path.Combine(data, "prefs.json")).Replace(" ", "");
+        Assert.Contains("\"SavedSeed\":777", prefs);
+        Assert.Contains("\"CardDrawMode\":3", prefs);
+    }
+}
