@@ -61,7 +61,7 @@ public sealed class SelfPlayRunner
         // a first solvable game, so the tester's own first deal is the only one.
         prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 1);
         var host = new HeadlessHost(prefs, dataPath: options.DataPath, step: StepSeconds);
-        var services = new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo());
+        var services = new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo(), history: new NullGameHistory());
         AIPlay? tester = null;
         Game? table = null;
         int done = 0, won = 0;
