@@ -16,6 +16,9 @@ public sealed class AutoComplete : GameBehaviour, IPointerHandler
 
     public bool IsSolving => isSolving;
 
+    /// <summary>The player tapped "Solve" and the finish began.</summary>
+    public event Action? SolveStarted;
+
     public bool IsShown => Object.Find("Solve")?.ActiveSelf == true;
 
     private BoxCollider2D? Collider => Object.GetBehaviour<BoxCollider2D>();
@@ -73,6 +76,7 @@ public sealed class AutoComplete : GameBehaviour, IPointerHandler
         SetCollider(false);
         isSolving = true;
         StartRoutine(SolveGame());
+        SolveStarted?.Invoke();
     }
 
     public IEnumerator<object?> SolveGame()

@@ -63,7 +63,7 @@ public sealed class GameSceneBuilder
         var undoObj = controllers.AddChild(new SceneObject("UndoController"));
         undoObj.AddBehaviour(new AudioSource(SoundClips.Undo));
         var undo = undoObj.AddBehaviour(new UndoController(game));
-        var recorder = controllers.AddChild(new SceneObject("ReplayRecorder")).AddBehaviour(new ReplayRecorder(game, undo));
+        var recorder = controllers.AddChild(new SceneObject("ReplayRecorder")).AddBehaviour(new ReplayRecorder(game, undo, hud.AutoComplete));
         var stats = controllers.AddChild(new SceneObject("Stats")).AddBehaviour(new Stats(hud.Score, hud.Time) { History = services.History, game = game, recorder = recorder });
         controllers.AddChild(new SceneObject("AnalyticsController"))
             .AddBehaviour(new AnalyticsController(game, hud.Time, hud.Score, services.Analytics, services.Device));

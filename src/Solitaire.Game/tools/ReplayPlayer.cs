@@ -78,6 +78,12 @@ public sealed class ReplayPlayer : Behaviour
                 yield return Pointer(PointerEventKind.Press, point);
                 yield return Pointer(PointerEventKind.Release, point);
                 break;
+            case "click":
+                var target = SceneRef.FindPath(args[0]) ?? throw new ArgumentException($"nothing at '{args[0]}'");
+                var at = ScriptPointer.Flat(target.Position);
+                yield return Pointer(PointerEventKind.Press, at);
+                yield return Pointer(PointerEventKind.Release, at);
+                break;
             case "drag":
                 var path = ScriptPointer.DragPath(SceneRef, Table(), args[0], args[1]);
                 yield return Pointer(PointerEventKind.Press, path[0]);

@@ -18,15 +18,24 @@ public sealed class ReplayRecorder : GameBehaviour
     /// <summary>Seconds between two moves of a replay: longer than any flight or fan re-lay.</summary>
     public const string MoveWait = "wait 0.5";
 
+    /// <summary>The tap on "Solve", and time for the finish to carry every column card home.</summary>
+    public const string SolveLine = "click " + ReplayScript.SolvePath;
+    public const string SolveWait = "wait 8";
+
     private readonly Game game;
     private readonly UndoController undo;
+    private readonly AutoComplete? autoComplete;
     private readonly List<string> moves = new();
     private bool known = true;
 
-    public ReplayRecorder(Game game, UndoController undo)
+    /// <summary>How many moves came before the tap on "Solve", or null when the game was not finished by it.</summary>
+    private int? solvedAfter;
+
+    public ReplayRecorder(Game game, UndoController undo, AutoComplete? autoComplete = null)
     {
         this.game = game;
         this.undo = undo;
+        this.autoComplete = autoComplete;
     }
 
     public IStoreFileSystem FileSystem { get; set; } = SystemStoreFileSystem.Instance;
@@ -37,13 +46,17 @@ public sealed class ReplayRecorder : GameBehaviour
     {
         undo.MoveCommitted += OnMoveCommitted;
         undo.MoveUndone += OnMoveUndone;
+        if (autoComplete != null) autoComplete.SolveStarted += OnSolveStarted;
     }
 
     public override void DestroyObject()
     {
         undo.MoveCommitted -= OnMoveCommitted;
         undo.MoveUndone -= OnMoveUndone;
+        if (autoComplete != null) autoComplete.SolveStarted -= OnSolveStarted;
     }
+
+    private void OnSolveStarted() => solvedAfter = moves.Count;
 
     public override void OnGameStart(DealMode dealMode)
     {
@@ -77,6 +90,7 @@ public sealed class ReplayRecorder : GameBehaviour
     private void Forget()
     {
         moves.Clear();
+        solvedAfter = null;
         known = true;
         Host.Prefs.DeleteKey(ProfileKey.ReplayMoves);
     }
@@ -93,6 +107,8 @@ public sealed class ReplayRecorder : GameBehaviour
     private void OnMoveUndone()
     {
         if (moves.Count > 0) moves.RemoveAt(moves.Count - 1);
+        // Taken back past the finish: the table the replay must reach is no longer a solved one.
+        if (solvedAfter > moves.Count) solvedAfter = null;
     }
 
     /// <summary>The replay script of the game on the table, or null when there is none or its moves are not all known.</summary>
@@ -105,7 +121,11 @@ public sealed class ReplayRecorder : GameBehaviour
         text.Append(CultureInfo.InvariantCulture, $"{ReplayScript.Header}: deal {code} (seed {game.Seed}, draw {mode}), {moves.Count} moves\n");
         text.Append("scene Game\nwait 1\n");
         text.Append(CultureInfo.InvariantCulture, $"deal {game.Seed} {mode}\nwait 3\n");
-        foreach (var line in moves) text.Append(line).Append('\n').Append(MoveWait).Append('\n');
+        for (var i = 0; i <= moves.Count; i++)
+        {
+            if (solvedAfter == i) text.Append(SolveLine).Append('\n').Append(SolveWait).Append('\n');
+            if (i < moves.Count) text.Append(moves[i]).Append('\n').Append(MoveWait).Append('\n');
+        }
         return text.ToString();
     }
 

@@ -4,12 +4,13 @@ namespace dravik.solitaire;
 
 /// <summary>
 /// A replay file read for the window: the script lines a replay is made of (scene Game, wait, frames,
-/// deal, tap, drag, and dump, which the window passes over), every line checked before anything plays, so a bad line is reported with its
+/// deal, tap, drag, click HUD/Solve, and dump, which the window passes over), every line checked before anything plays, so a bad line is reported with its
 /// number and reason and nothing is played.
 /// </summary>
 public sealed class ReplayScript
 {
     public const string Header = "# Solitaire replay";
+    public const string SolvePath = "HUD/Solve";
 
     private static readonly Regex CardName = new(@"^Card (Clubs|Diamonds|Hearts|Spades) (1[0-3]|[1-9])$");
     private static readonly Regex PilePath = new(@"^(Stock|Waste|Foundations/[0-3]|Tableau/[1-7])$");
@@ -61,6 +62,11 @@ public sealed class ReplayScript
                 break;
             case "wait": Expect(args, 1); ScriptRunner.PositiveNumber(args[0]); break;
             case "dump": Expect(args, 0); break;
+            case "click":
+                Expect(args, 1);
+                NeedsDeal(dealt);
+                if (args[0] != SolvePath) throw new ArgumentException($"a replay clicks only {SolvePath}, not '{args[0]}'");
+                break;
             case "frames": Expect(args, 1); ScriptRunner.Count(args[0]); break;
             case "deal":
                 Expect(args, 2);

@@ -66,6 +66,23 @@ public class ReplayTests
     }
 
     [Fact]
+    public void A_game_finished_by_Solve_replays_the_tap_on_it_after_the_moves_before_it()
+    {
+        using var t = new TestTable();
+        t.Deal(977);
+        t.TapStock();
+        t.TapStock();
+        // As if the last card had turned up: the finish is offered.
+        GameEventManager.TriggerGameStateChangeEvent(GameState.ALL_REVEALED);
+        t.Host.Frame();
+        t.Click(ReplayScript.SolvePath);
+        var replay = t.Scene.FindFirst<ReplayRecorder>()!.BuildReplay()!;
+        var lines = replay.Split('\n');
+        Assert.Equal(ReplayRecorder.SolveLine, lines[Array.LastIndexOf(lines, "tap Stock") + 2]);
+        Assert.Contains(ReplayScript.Parse(lines).Steps, s => s.Command == "click");
+    }
+
+    [Fact]
     public void The_moves_of_a_resumed_game_are_in_its_replay()
     {
         var prefs = new MemoryPreferenceStore();
@@ -109,7 +126,7 @@ public class ReplayTests
     }
 
     [Theory]
-    [InlineData("deal 5 1\ntap Stock\nclick HUD/Undo", 3, "has no place in a replay")]
+    [InlineData("deal 5 1\ntap Stock\nkey ctrl+z", 3, "has no place in a replay")]
     [InlineData("deal 5 2", 1, "neither 1 nor 3")]
     [InlineData("tap Stock\ndeal 5 1", 1, "before the replay deals")]
     [InlineData("deal 5 1\ndrag \"Card Hearts 14\" Tableau/1", 2, "is not a card")]
@@ -117,6 +134,7 @@ public class ReplayTests
     [InlineData("deal 5 1\nwait soon", 2, "not a number")]
     [InlineData("scene MainMenu\ndeal 5 1", 1, "plays on the table")]
     [InlineData("wait 1", 1, "must deal its game")]
+    [InlineData("deal 5 1\nclick HUD/Undo", 2, "clicks only HUD/Solve")]
     public void A_replay_with_a_bad_line_names_its_number_and_reason(string text, int line, string reason)
     {
         var e = Assert.Throws<ScriptError>(() => ReplayScript.Parse(text.Split('\n')));
