@@ -307,6 +307,29 @@ public class SaveGameTests
     }
 
     [Fact]
+    public void A_broken_save_takes_its_redo_list_and_replay_moves_with_it()
+    {
+        var prefs = new MemoryPreferenceStore();
+        SavedAndClosed(prefs, t =>
+        {
+            t.TapStock();
+            t.TapStock();
+            t.Undo.UndoLastMove();
+            t.Settle();
+        });
+        Assert.True(prefs.HasKey(string.Format(ProfileKey.RedoMove, 0)));
+        Assert.True(prefs.HasKey(ProfileKey.ReplayMoves));
+        prefs.SetString("Stock_5", "not json");
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 1);
+
+        using var t = new TestTable(prefs);
+        t.Host.Advance(1);
+        Assert.False(prefs.HasKey(string.Format(ProfileKey.RedoMove, 0)));
+        Assert.False(prefs.HasKey(ProfileKey.ReplayMoves));
+        Assert.Equal(0, t.Undo.redoCount);
+    }
+
+    [Fact]
     public void A_broken_save_with_no_game_counted_deals_the_first_game_instead()
     {
         var prefs = new MemoryPreferenceStore();
