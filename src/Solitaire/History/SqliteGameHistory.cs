@@ -26,6 +26,10 @@ internal sealed class SqliteGameHistory : IGameHistory, IDisposable
     private readonly ManualResetEventSlim loaded = new();
     private SqliteConnection? connection;
 
+    /// <summary>Under <see cref="gate"/>: the file's rows are in <see cref="records"/>, and whether a clear came before them.</summary>
+    private bool rowsRead;
+    private bool clearedBeforeRead;
+
     public SqliteGameHistory(string folder, Func<DateTimeOffset>? now = null)
     {
         path = Path.Combine(folder, FileName);
@@ -55,7 +59,12 @@ internal sealed class SqliteGameHistory : IGameHistory, IDisposable
 
     public void Clear()
     {
-        lock (gate) records.Clear();
+        lock (gate)
+        {
+            records.Clear();
+            // The rows still being read belong to what was cleared.
+            if (!rowsRead) clearedBeforeRead = true;
+        }
         Enqueue(c => InTransaction(c, cmd => cmd.CommandText = "DELETE FROM games"));
     }
 
@@ -89,7 +98,11 @@ internal sealed class SqliteGameHistory : IGameHistory, IDisposable
             connection = Open();
             var stored = connection == null ? new List<GameRecord>() : ReadAll(connection);
             // Rows added while the file was being read come after the ones it held.
-            lock (gate) records.InsertRange(0, stored);
+            lock (gate)
+            {
+                if (!clearedBeforeRead) records.InsertRange(0, stored);
+                rowsRead = true;
+            }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException)
         {
@@ -100,6 +113,7 @@ internal sealed class SqliteGameHistory : IGameHistory, IDisposable
         }
         finally
         {
+            lock (gate) rowsRead = true;
             loaded.Set();
         }
         foreach (var job in work.GetConsumingEnumerable())

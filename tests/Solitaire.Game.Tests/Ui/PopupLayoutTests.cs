@@ -11,6 +11,7 @@ public class PopupLayoutTests
     [InlineData(PopupType.Settings, "Bg")]
     [InlineData(PopupType.Stats, "Bg")]
     [InlineData(PopupType.GameOver, "Main")]
+    [InlineData(PopupType.DealCode, "Panel")]
     public void Every_control_of_a_popup_lies_on_its_panel_inside_the_view(PopupType type, string panelName)
     {
         using var t = new TestTable();

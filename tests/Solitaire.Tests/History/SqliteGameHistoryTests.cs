@@ -65,4 +65,21 @@ public sealed class SqliteGameHistoryTests : IDisposable
         again.Flush();
         Assert.Equal(new[] { Row(1, true), Row(2, false) }, again.Records);
     }
+
+    [Fact]
+    public void A_clear_at_once_after_opening_forgets_the_stored_rows_whenever_the_read_ends()
+    {
+        using (var history = new SqliteGameHistory(folder))
+            foreach (var i in Enumerable.Range(1, 5)) history.Add(Row(i, true));
+        using (var again = new SqliteGameHistory(folder))
+        {
+            again.Clear();
+            again.Add(Row(7, false));
+            again.Flush();
+            Assert.Equal(new[] { Row(7, false) }, again.Records);
+        }
+        using var third = new SqliteGameHistory(folder);
+        third.Flush();
+        Assert.Equal(new[] { Row(7, false) }, third.Records);
+    }
 }
