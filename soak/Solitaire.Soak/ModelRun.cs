@@ -223,11 +223,14 @@ public sealed class ModelRun
 
     private void Undo()
     {
-        switch (rng.Next(3))
+        switch (rng.Next(6))
         {
             case 0: action = "undo button"; world.Click("HUD/Undo"); break;
             case 1: action = "undo"; UndoController.Instance?.UndoLastMove(); world.Frame(); break;
-            default: action = "ctrl+z"; world.Key("ctrl+z"); break;
+            case 2: action = "ctrl+z"; world.Key("ctrl+z"); break;
+            case 3: action = "redo button"; world.Click("HUD/Redo"); break;
+            case 4: action = "ctrl+y"; world.Key("ctrl+y"); break;
+            default: action = "ctrl+shift+z"; world.Key("ctrl+shift+z"); break;
         }
     }
 
@@ -239,7 +242,7 @@ public sealed class ModelRun
 
     private void Shortcut()
     {
-        var key = new[] { "ctrl+z", "h", "n", "escape" }[rng.Next(4)];
+        var key = new[] { "ctrl+z", "ctrl+y", "h", "n", "escape" }[rng.Next(5)];
         action = "key " + key;
         world.Key(key);
     }
