@@ -46,7 +46,7 @@ public sealed class ReplayPlayer : Behaviour
                 yield return run.Current;
             }
         }
-        Log.Info("Replay: played to the end");
+        Log.Info($"Replay: played to the end, {UndoController.Instance?.undoCount ?? 0} moves made");
         IsDone = true;
     }
 

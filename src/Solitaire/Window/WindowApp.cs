@@ -99,19 +99,25 @@ internal sealed class WindowApp
         // input before the rest instead of after it.
         Raylib.SetTargetFPS(0);
 
-        // Opened now, on its own thread, so the first frame does not wait for the disk.
-        using var history = new SqliteGameHistory(context.DataPath);
+        // Opened now, on its own thread, so the first frame does not wait for the disk. A replay is
+        // only watched: it plays on a store of its own and keeps no history.
+        using var history = replay == null ? new SqliteGameHistory(context.DataPath) : null;
         var font = FontLoader.Load(out var ownsFont);
         var art = new ArtLibrary(font);
         var audio = OpenAudio();
         using var signals = new QuitSignals(() => quitRequested = true);
         try
         {
-            var host = new Host(new JsonFilePreferenceStore(context.DataPath), audio,
-                new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
+            IPreferenceStore prefs = new JsonFilePreferenceStore(context.DataPath);
+            if (replay != null) prefs = ReplayStore.SettingsOf(prefs);
+            var host = new Host(prefs, audio, new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
+            var clipboard = new RaylibClipboard();
+            var services = history != null
+                ? GameServices.CreateLocal(host, clipboard, history)
+                : new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo(), clipboard, new NullGameHistory());
             // The one place the scenes come from; the game's GameApp.Register takes over here.
             var startOnTable = replay != null || options.DealCode != null;
-            var builder = GameApp.Register(host, GameServices.CreateLocal(host, new RaylibClipboard(), history), loadTitle: !startOnTable);
+            var builder = GameApp.Register(host, services, loadTitle: !startOnTable);
             if (replay != null) ReplayPlayer.PlayOnStart(builder, replay);
             else if (options.DealCode != null) DealOnStart(builder, options.DealCode);
             if (startOnTable) host.Scenes.LoadSceneNow(SceneNames.Game);

@@ -25,11 +25,14 @@ public sealed class WindowStartTests
     }
 
     [SkippableFact]
-    public void A_replay_is_played_back_in_the_window_and_the_game_it_leaves_is_saved()
+    public void A_replay_is_played_back_in_the_window_and_leaves_the_players_data_as_it_was()
     {
         using var server = StartDisplay();
         using var temp = new TempFolder();
         var data = temp.Combine("data");
+        Directory.CreateDirectory(data);
+        var before = "{\"CardBack\":2,\"ONE_GamesPlayed\":4,\"SaveGame\":0}";
+        File.WriteAllText(Path.Combine(data, "prefs.json"), before);
         var replay = temp.Combine("moves.script");
         File.WriteAllLines(replay, new[]
         {
@@ -41,12 +44,14 @@ public sealed class WindowStartTests
             "play", "--replay", replay, "--data-dir", data);
         var log = Path.Combine(data, "log.txt");
         Assert.True(LogWatch.WaitFor(program, log, "Replay: played to the end", Deadline), "not playing the replay to its end within the deadline\n" + program.Error);
+        Thread.Sleep(300);
         Stop(program);
-        Assert.DoesNotContain("Replay stopped", LogWatch.ReadShared(log));
-        var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
-        Assert.Contains("\"SavedSeed\":42", prefs.Replace(" ", ""));
-        Assert.Contains("UndoMove_1", prefs);
-        Assert.Contains("drag \\u0022Card Diamonds 5\\u0022 Tableau/3\\ntap Stock", prefs);
+        var lines = LogWatch.ReadShared(log);
+        Assert.DoesNotContain("Replay stopped", lines);
+        Assert.Contains("Replay: deal 42, draw 1", lines);
+        Assert.Contains("Replay: played to the end, 2 moves made", lines);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.False(File.Exists(Path.Combine(data, "history.db")), "watching a replay keeps no history");
     }
 
     [SkippableFact]
