@@ -57,6 +57,28 @@ public class ScriptTests
         Assert.Single(Top(dumps[1], "Waste"));
     }
 
+    [Fact]
+    public void A_code_typed_into_the_deal_code_popup_deals_its_game_and_the_dump_shows_its_code()
+    {
+        var code = DealCode.Encode(90210, CardDrawMode.THREE);
+        var dumps = Run(new[]
+        {
+            "scene Game", "wait 3", "click HUD/NewGame", "wait 0.5", "click Popups/NewGame/Menu/Code", "wait 0.5",
+            "type \"not a code\"", "key enter", "wait 0.5", "dump",
+            "key escape", "wait 0.5", "click HUD/NewGame", "wait 0.5", "click Popups/NewGame/Menu/Code", "wait 0.5",
+            $"type {code}", "key enter", "wait 3", "dump",
+            "deal 4242 1", "wait 3", "dump",
+        });
+        Assert.Equal(new[] { nameof(PopupType.DealCode) }, dumps[0].GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
+        Assert.NotEqual(code, dumps[0].GetProperty("dealCode").GetString());
+        Assert.Equal(90210, dumps[1].GetProperty("seed").GetInt32());
+        Assert.Equal(3, dumps[1].GetProperty("drawMode").GetInt32());
+        Assert.Equal(code, dumps[1].GetProperty("dealCode").GetString());
+        Assert.Empty(dumps[1].GetProperty("popups").EnumerateArray());
+        Assert.Equal(DealCode.Encode(4242, CardDrawMode.ONE), dumps[2].GetProperty("dealCode").GetString());
+        Assert.Equal(1, dumps[2].GetProperty("drawMode").GetInt32());
+    }
+
     [Theory]
     [InlineData("frobnicate", 1, "unknown command")]
     [InlineData("wait soon", 1, "not a number")]
@@ -68,6 +90,8 @@ public class ScriptTests
     [InlineData("wait 999999999999", 1, "24 hours")]
     [InlineData("wait 1\nwait 86400.5", 2, "24 hours")]
     [InlineData("frames 2\nframes 5184001", 2, "24 hours")]
+    [InlineData("scene Game\ndeal 5 2", 2, "neither 1 nor 3")]
+    [InlineData("deal 5 1", 1, "not loaded")]
     public void A_line_that_cannot_run_names_its_number_and_reason(string script, int line, string reason)
     {
         var e = Assert.Throws<ScriptError>(() => Run(script.Split('\n')));
