@@ -16,6 +16,7 @@ public sealed partial class StatsMenu : PopupMenu
 
     protected override void InitMenu()
     {
+        PopupTemplates.FitStats(Object, Object.Scene?.MainCamera);
         FillCounts();
         FillHistory();
     }

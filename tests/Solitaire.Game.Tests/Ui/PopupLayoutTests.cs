@@ -12,9 +12,24 @@ public class PopupLayoutTests
     [InlineData(PopupType.Stats, "Bg")]
     [InlineData(PopupType.GameOver, "Main")]
     [InlineData(PopupType.DealCode, "Panel")]
-    public void Every_control_of_a_popup_lies_on_its_panel_inside_the_view(PopupType type, string panelName)
+    public void Every_control_of_a_popup_lies_on_its_panel_inside_the_view(PopupType type, string panelName) =>
+        AssertLaidOut(type, panelName, null);
+
+    public static IEnumerable<object[]> WideWindows()
     {
-        using var t = new TestTable();
+        foreach (var (type, panel) in new[] { (PopupType.Stats, "Bg"), (PopupType.DealCode, "Panel"), (PopupType.NewGame, "Panel"), (PopupType.GameOver, "Main") })
+            foreach (var (w, h) in new[] { (1600, 900), (1280, 720), (2560, 1080) })
+                yield return new object[] { type, panel, w, h };
+    }
+
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void The_tall_popups_fit_a_landscape_window_too(PopupType type, string panelName, int width, int height) =>
+        AssertLaidOut(type, panelName, new System.Numerics.Vector2(width, height));
+
+    private static void AssertLaidOut(PopupType type, string panelName, System.Numerics.Vector2? screen)
+    {
+        using var t = new TestTable(screen: screen);
         t.StartGame();
         PopupEventManager.TriggerStateChange(PopupState.Open, type, 0);
         t.Host.Advance(UiDriver.AnimationSeconds);
