@@ -3,7 +3,7 @@ using Solitaire.Engine.Logging;
 
 namespace Solitaire.App.Window;
 
-/// <summary>Loads the UI and card font: DejaVu Sans Bold with ASCII, the four suits (both styles) and ×.</summary>
+/// <summary>Loads the UI and card font: DejaVu Sans Bold with ASCII, the four suits (both styles) and the punctuation the texts use.</summary>
 internal static class FontLoader
 {
     public const string RelativePath = "assets/fonts/DejaVuSans-Bold.ttf";
@@ -16,7 +16,8 @@ internal static class FontLoader
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 0x2660; c <= 0x2667; c++) list.Add(c);
-        list.Add(0x00D7);
+        // Punctuation the game's texts use: × · – — ’ … (a missing glyph draws as "?").
+        list.AddRange(new[] { 0x00D7, 0x00B7, 0x2013, 0x2014, 0x2019, 0x2026 });
         return list.ToArray();
     }
 
