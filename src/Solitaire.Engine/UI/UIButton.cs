@@ -35,7 +35,7 @@ public sealed class UIButton : UIElement, IPointerHandler
     public float CornerRadius { get; set; }
 
     /// <summary>An optional icon drawn instead of, or beside, the caption.</summary>
-    public string? Icon { get; set; }
+    public ButtonIcon? Icon { get; set; }
 
     public bool Interactable
     {

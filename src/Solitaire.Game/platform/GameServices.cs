@@ -18,6 +18,9 @@ public sealed class GameServices
     public IAdvertisingService Ads { get; }
     public IDeviceInfo Device { get; }
 
+    /// <summary>No outside services: analytics and adverts do nothing and the device has no id.</summary>
+    public static GameServices None() => new(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo());
+
     /// <summary>
     /// This machine's own services: analytics lines in the data folder (none without one), the house
     /// advert drawn in the window, and a device id kept in the preference store.

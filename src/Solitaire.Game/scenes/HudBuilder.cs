@@ -11,7 +11,7 @@ public static class HudBuilder
 {
     public static readonly string[] ButtonNames = { "Home", "NewGame", "Undo", "Hint", "Settings", "Stats" };
     private static readonly string[] Captions = { "Home", "New", "Undo", "Hint", "Settings", "Stats" };
-    private static readonly string[] Icons = { "home", "new", "undo", "hint", "settings", "stats" };
+    private static readonly ButtonIcon[] Icons = { ButtonIcon.Home, ButtonIcon.New, ButtonIcon.Undo, ButtonIcon.Hint, ButtonIcon.Settings, ButtonIcon.Stats };
 
     public static HudParts Build(Scene scene, Game game)
     {

@@ -83,11 +83,7 @@ internal static class BenchCommand
 
     private static HeadlessHost DealtTable(out Game game)
     {
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
-        var host = new HeadlessHost(new MemoryPreferenceStore());
-        GameApp.Register(host, new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo()), loadTitle: false);
+        var host = HeadlessGame.Create().Host;
         host.Scenes.LoadSceneNow(SceneNames.Game);
         host.Frame();
         var table = host.Scenes.Current!.FindFirst<Game>()!;

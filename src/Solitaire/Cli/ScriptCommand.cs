@@ -25,8 +25,13 @@ internal static class ScriptCommand
             context.Error.WriteLine($"solitaire: script: cannot read '{file}': {e.Message}");
             return 2;
         }
-        var host = new HeadlessHost(new JsonFilePreferenceStore(context.DataPath), dataPath: context.DataPath);
-        GameApp.Register(host, GameServices.CreateLocal(host), loadTitle: true);
+        var host = HeadlessGame.Create(new HeadlessGameOptions
+        {
+            Prefs = new JsonFilePreferenceStore(context.DataPath),
+            DataPath = context.DataPath,
+            Services = GameServices.CreateLocal,
+            LoadTitle = true,
+        }).Host;
         var runner = new ScriptRunner(host, context.Out);
         try
         {

@@ -24,11 +24,7 @@ public sealed class BenchCommandTests
     [Fact]
     public void TheFannedTableHoldsEveryCardOnceWithEveryColumnALongAlternatingRun()
     {
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
-        var host = new HeadlessHost(new MemoryPreferenceStore());
-        GameApp.Register(host, new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo()), loadTitle: false);
+        var host = HeadlessGame.Create().Host;
         host.Scenes.LoadSceneNow(SceneNames.Game);
         host.Frame();
         var game = host.Scenes.Current!.FindFirst<dravik.solitaire.Game>()!;
