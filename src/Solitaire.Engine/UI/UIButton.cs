@@ -10,6 +10,11 @@ namespace Solitaire.Engine.UI;
 /// </summary>
 public sealed class UIButton : UIElement, IPointerHandler
 {
+    private ButtonIcon? icon;
+    private float cornerRadius;
+    private float fontSize;
+    private Rgba textColor;
+    private Rgba color;
     private string text;
     private bool interactable = true;
 
@@ -29,13 +34,33 @@ public sealed class UIButton : UIElement, IPointerHandler
         set { if (text != value) { text = value; Touch(); } }
     }
 
-    public Rgba Color { get; set; }
-    public Rgba TextColor { get; set; }
-    public float FontSize { get; set; }
-    public float CornerRadius { get; set; }
+    public Rgba Color
+    {
+        get => color;
+        set => SetDrawn(ref color, value);
+    }
+    public Rgba TextColor
+    {
+        get => textColor;
+        set => SetDrawn(ref textColor, value);
+    }
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetDrawn(ref fontSize, value);
+    }
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => SetDrawn(ref cornerRadius, value);
+    }
 
     /// <summary>An optional icon drawn instead of, or beside, the caption.</summary>
-    public ButtonIcon? Icon { get; set; }
+    public ButtonIcon? Icon
+    {
+        get => icon;
+        set => SetDrawn(ref icon, value);
+    }
 
     public bool Interactable
     {

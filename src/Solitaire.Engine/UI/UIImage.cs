@@ -6,6 +6,8 @@ namespace Solitaire.Engine.UI;
 /// <summary>A tinted rectangle, optionally with a sprite, with rounded corners.</summary>
 public sealed class UIImage : UIElement
 {
+    private Rgba? outline;
+    private float cornerRadius;
     private Rgba color;
     private Sprite? sprite;
 
@@ -28,7 +30,15 @@ public sealed class UIImage : UIElement
     }
 
     /// <summary>Corner radius in world units.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => SetDrawn(ref cornerRadius, value);
+    }
 
-    public Rgba? Outline { get; set; }
+    public Rgba? Outline
+    {
+        get => outline;
+        set => SetDrawn(ref outline, value);
+    }
 }

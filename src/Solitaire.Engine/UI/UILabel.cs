@@ -6,6 +6,8 @@ namespace Solitaire.Engine.UI;
 /// <summary>A line of text centred on its object, <see cref="FontSize"/> in world units.</summary>
 public sealed class UILabel : UIElement
 {
+    private TextAlign align = TextAlign.Center;
+    private float fontSize;
     private string text;
     private Rgba color;
 
@@ -28,7 +30,15 @@ public sealed class UILabel : UIElement
         set { if (color != value) { color = value; Touch(); } }
     }
 
-    public float FontSize { get; set; }
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetDrawn(ref fontSize, value);
+    }
 
-    public TextAlign Align { get; set; } = TextAlign.Center;
+    public TextAlign Align
+    {
+        get => align;
+        set => SetDrawn(ref align, value);
+    }
 }
