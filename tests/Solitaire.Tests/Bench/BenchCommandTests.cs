@@ -9,6 +9,7 @@ namespace Solitaire.Tests.Bench;
 public sealed class BenchCommandTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void AShortRunPrintsEveryHeadlessFigure()
     {
         using var temp = new TempFolder();
