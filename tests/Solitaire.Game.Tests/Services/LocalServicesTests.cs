@@ -195,6 +195,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
+    [ExpectsLoggedErrors]
     public void Debug_warnings_and_errors_use_their_levels_and_default_colours()
     {
         VuDebug.LogWarning("careful");
