@@ -6,6 +6,7 @@ using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Bench;
 
+[Collection(ProcessWideState.Name)]
 public sealed class BenchCommandTests
 {
     [Fact]

@@ -4,10 +4,12 @@ using Solitaire.App.Rendering;
 using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Scenes;
 using Solitaire.Engine.UI;
+using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Rendering;
 
 /// <summary>Every picture the two scenes can show is one the program's art can paint.</summary>
+[Collection(ProcessWideState.Name)]
 public sealed class SceneArtTests
 {
     [Fact]

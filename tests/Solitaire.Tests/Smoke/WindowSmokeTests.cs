@@ -5,6 +5,7 @@ using Solitaire.Tests.Support;
 namespace Solitaire.Tests.Smoke;
 
 /// <summary>The real program in a real window on a private virtual display, judged by screenshots of the title and of a dealt table.</summary>
+[Collection(ProcessWideState.Name)]
 public sealed class WindowSmokeTests
 {
     private static readonly TimeSpan StartDeadline = TimeSpan.FromSeconds(90);
