@@ -213,8 +213,6 @@ public sealed class SoakWorld : IDisposable
     public void Dispose()
     {
         Logs.Dispose();
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
+        HeadlessGame.ClearHubs();
     }
 }

@@ -22,13 +22,19 @@ public sealed class HeadlessGame
     public static HeadlessGame Create(HeadlessGameOptions? options = null)
     {
         options ??= new HeadlessGameOptions();
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
+        ClearHubs();
         var host = new HeadlessHost(options.Prefs ?? new MemoryPreferenceStore(), options.Audio, options.DataPath, options.StartMilliseconds, options.Step);
         // Binding a throwaway store first makes the settings read afresh even from a store seen before.
         Settings.Bind(new MemoryPreferenceStore());
         var services = options.Services?.Invoke(host) ?? GameServices.None();
         return new HeadlessGame(host, GameApp.Register(host, services, options.LoadTitle));
+    }
+
+    /// <summary>Forgets every subscriber of the static event hubs, as a game that ends leaves them.</summary>
+    public static void ClearHubs()
+    {
+        GameEventManager.ClearAll();
+        PopupEventManager.ClearAll();
+        MenuEventManager.ClearAll();
     }
 }

@@ -161,9 +161,7 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void Registering_with_the_local_services_opens_the_title()
     {
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
+        HeadlessGame.ClearHubs();
         try
         {
             var host = new HeadlessHost(new MemoryPreferenceStore(), dataPath: folder);
@@ -173,9 +171,7 @@ public sealed class LocalServicesTests : IDisposable
         }
         finally
         {
-            GameEventManager.ClearAll();
-            PopupEventManager.ClearAll();
-            MenuEventManager.ClearAll();
+            HeadlessGame.ClearHubs();
         }
     }
 

@@ -135,8 +135,6 @@ public sealed class TestTable : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(Logs);
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
+        HeadlessGame.ClearHubs();
     }
 }
