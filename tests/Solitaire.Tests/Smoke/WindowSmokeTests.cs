@@ -65,6 +65,12 @@ public sealed class WindowSmokeTests
         var (onPiles, off, firstOff) = FacePixels(tableShot, window, expected);
         Assert.True(onPiles >= 2000, $"only {onPiles} card-face pixels where the dealt cards lie");
         Assert.True(off <= MaxStrayFacePixels, $"{off} card-face pixels lie off every pile (first at {firstOff}); a card is drawn away from its pile");
+        Assert.True(expected.TopFaces.Count >= 7, $"only {expected.TopFaces.Count} face-up cards on top of their piles");
+        foreach (var face in expected.TopFaces)
+        {
+            var felt = FeltShare(tableShot, window, face);
+            Assert.True(felt < 0.02, $"{felt:P0} of the face-up card at {face.X:0},{face.Y:0} shows the felt; the card is not where its pile puts it");
+        }
     }
 
     // Antialiased text and corners can leave a few light pixels just outside a card's box.
@@ -124,6 +130,23 @@ public sealed class WindowSmokeTests
             }
         }
         return (on, off, firstOff);
+    }
+
+    /// <summary>How much of a card's box (its rounded corners left out) shows the green table instead of the card.</summary>
+    private static double FeltShare(RgbImage shot, (int X, int Y, int Width, int Height) window, Raylib_cs.Rectangle card)
+    {
+        int felt = 0, all = 0;
+        var inset = card.Width * 0.12f;
+        for (var y = (int)(card.Y + inset); y < card.Y + card.Height - inset; y++)
+        {
+            for (var x = (int)(card.X + inset); x < card.X + card.Width - inset; x++)
+            {
+                var (r, g, b) = shot[window.X + x, window.Y + y];
+                all++;
+                if (g > r + 25 && g > b + 15) felt++;
+            }
+        }
+        return all == 0 ? 1 : (double)felt / all;
     }
 
     private static bool Inside(IReadOnlyList<Raylib_cs.Rectangle> boxes, int x, int y, float margin)

@@ -16,10 +16,11 @@ namespace Solitaire.Tests.Support;
 /// </summary>
 public sealed class ExpectedTable
 {
-    private ExpectedTable(Vector2 play, IReadOnlyList<Rectangle> cards, IReadOnlyList<Rectangle> hud, double dealSeconds)
+    private ExpectedTable(Vector2 play, IReadOnlyList<Rectangle> cards, IReadOnlyList<Rectangle> topFaces, IReadOnlyList<Rectangle> hud, double dealSeconds)
     {
         Play = play;
         Cards = cards;
+        TopFaces = topFaces;
         Hud = hud;
         DealSeconds = dealSeconds;
     }
@@ -28,6 +29,9 @@ public sealed class ExpectedTable
 
     /// <summary>Every card and every pile's own picture (slots, the stock's recycle mark).</summary>
     public IReadOnlyList<Rectangle> Cards { get; }
+
+    /// <summary>The face-up card on top of each pile, which nothing covers.</summary>
+    public IReadOnlyList<Rectangle> TopFaces { get; }
 
     /// <summary>The HUD's panels, whose white text is not card faces.</summary>
     public IReadOnlyList<Rectangle> Hud { get; }
@@ -59,7 +63,12 @@ public sealed class ExpectedTable
             .Select(path => scene.FindPath(path)!)
             .Select(o => view.Box(o.Position, o.GetBehaviour<UIImage>()!.Size))
             .ToList();
-        return new ExpectedTable(play, cards, hud, dealSeconds);
+        var topFaces = game.AllPiles()
+            .Where(p => p.Cards.Count > 0 && p.Cards.Peek().ShowsFace)
+            .Select(p => p.Cards.Peek().Renderer)
+            .Select(r => view.Box(r.Object.Position, r.Size))
+            .ToList();
+        return new ExpectedTable(play, cards, topFaces, hud, dealSeconds);
     }
 
     private static ViewTransform View(HeadlessHost host) => new(host.Scenes.Current!.MainCamera!, Vector2.Zero);
