@@ -10,12 +10,12 @@ namespace Solitaire.Engine.UI;
 /// </summary>
 public sealed class UIButton : UIElement, IPointerHandler
 {
-    private ButtonIcon? icon;
-    private float cornerRadius;
-    private float fontSize;
-    private Rgba textColor;
-    private Rgba color;
     private string text;
+    private Rgba color;
+    private Rgba textColor;
+    private float fontSize;
+    private float cornerRadius;
+    private ButtonIcon? icon;
     private bool interactable = true;
 
     public UIButton(Vector2 size, string text, Rgba color, Rgba textColor, float fontSize) : base(size)

@@ -6,10 +6,10 @@ namespace Solitaire.Engine.UI;
 /// <summary>A tinted rectangle, optionally with a sprite, with rounded corners.</summary>
 public sealed class UIImage : UIElement
 {
-    private Rgba? outline;
-    private float cornerRadius;
     private Rgba color;
     private Sprite? sprite;
+    private float cornerRadius;
+    private Rgba? outline;
 
     public UIImage(Vector2 size, Rgba color, Sprite? sprite = null) : base(size)
     {

@@ -6,10 +6,10 @@ namespace Solitaire.Engine.UI;
 /// <summary>A line of text centred on its object, <see cref="FontSize"/> in world units.</summary>
 public sealed class UILabel : UIElement
 {
-    private TextAlign align = TextAlign.Center;
-    private float fontSize;
     private string text;
     private Rgba color;
+    private float fontSize;
+    private TextAlign align = TextAlign.Center;
 
     public UILabel(string text, float fontSize, Rgba color, Vector2 size = default) : base(size)
     {

@@ -10,12 +10,12 @@ namespace Solitaire.Engine.UI;
 /// </summary>
 public sealed class UIToggle : UIElement, IPointerHandler
 {
-    private Sprite? sprite;
-    private float fontSize;
-    private Rgba textColor;
-    private Rgba onColor;
-    private Rgba color;
     private string text = "";
+    private Rgba color;
+    private Rgba onColor;
+    private Rgba textColor;
+    private float fontSize;
+    private Sprite? sprite;
     private bool isOn;
 
     public UIToggle(Vector2 size, string text, Rgba color, Rgba onColor, Rgba textColor, float fontSize) : base(size)
