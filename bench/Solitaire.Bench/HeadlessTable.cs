@@ -1,6 +1,5 @@
 using dravik.solitaire;
 using Solitaire.Engine.Hosting;
-using Solitaire.Engine.Storage;
 
 namespace Solitaire.Bench;
 

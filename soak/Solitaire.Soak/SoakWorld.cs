@@ -1,7 +1,6 @@
 using System.Numerics;
 using dravik.solitaire;
 using Solitaire.Engine.Animation;
-using Solitaire.Engine.Audio;
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Input;
 using Solitaire.Engine.Scenes;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Solitaire.Engine.Physics;
-using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Scenes;
 using Solitaire.Engine.UI;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using dravik.solitaire;
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Logging;
-using Solitaire.Engine.Storage;
 
 namespace Solitaire.App.Cli;
 

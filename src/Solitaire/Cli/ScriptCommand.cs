@@ -1,5 +1,4 @@
 using dravik.solitaire;
-using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Storage;
 
 namespace Solitaire.App.Cli;

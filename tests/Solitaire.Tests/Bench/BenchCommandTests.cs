@@ -1,6 +1,5 @@
 using dravik.solitaire;
 using Solitaire.App.Cli;
-using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Storage;
 using Solitaire.Tests.Support;
 

@@ -4,7 +4,6 @@ using Raylib_cs;
 using Solitaire.App.Rendering;
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Rendering;
-using Solitaire.Engine.Scenes;
 using Solitaire.Engine.UI;
 
 namespace Solitaire.Tests.Support;
