@@ -1,6 +1,7 @@
 using dravik.solitaire;
 using Solitaire.App.Art;
 using Solitaire.App.Rendering;
+using Solitaire.Engine.Logging;
 using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Scenes;
 using Solitaire.Engine.UI;
@@ -46,6 +47,26 @@ public sealed class SceneArtTests
     [Theory]
     [MemberData(nameof(Unpaintable))]
     public void An_id_outside_the_art_is_not_claimed(SpriteId id) => Assert.False(SpriteCatalog.CanPaint(id));
+
+    [Fact]
+    public void An_id_with_no_painter_is_logged_once_for_a_maintainer()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var catalog = new SpriteCatalog(default);
+            catalog.Resolve(SpriteId.Back(SpriteId.PictureCount));
+            catalog.Resolve(SpriteId.Back(SpriteId.PictureCount));
+            catalog.Resolve(SpriteId.Back(0));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+        var line = Assert.Single(log.TakeLines());
+        Assert.Contains(SpriteId.Back(SpriteId.PictureCount).ToString(), line);
+    }
 
     public static TheoryData<SpriteId> Unpaintable() => new()
     {
