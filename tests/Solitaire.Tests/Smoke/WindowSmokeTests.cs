@@ -1,4 +1,3 @@
-using System.Globalization;
 using Solitaire.App.Window;
 using Solitaire.Tests.Support;
 
@@ -32,7 +31,7 @@ public sealed class WindowSmokeTests
         var shot = RgbImage.CaptureRoot(import!, server.Display, XvfbServer.ScreenWidth, XvfbServer.ScreenHeight,
             temp.Combine("screen.rgb"), temp.Combine("screen.png"));
         var window = PaintedArea(shot);
-        var table = PlayToTheDealtTable(server.Display, window, temp);
+        var table = PlayToTheDealtTable(server.Display, temp);
 
         program.Terminate();
         Assert.True(program.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not stop after SIGTERM\n" + program.Error);
@@ -80,19 +79,13 @@ public sealed class WindowSmokeTests
     /// Clicks Play where the headless game puts it and waits for the deal to land; null (the title was
     /// still checked) when xdotool, which does the click, is missing.
     /// </summary>
-    private static (RgbImage Shot, ExpectedTable Expected)? PlayToTheDealtTable(string display, (int X, int Y, int Width, int Height) window, TempFolder temp)
+    private static (RgbImage Shot, ExpectedTable Expected)? PlayToTheDealtTable(string display, TempFolder temp)
     {
-        var xdotool = ToolLocator.Find("xdotool");
-        if (xdotool == null) return null;
+        var tool = ToolLocator.Find("xdotool");
+        if (tool == null) return null;
+        var xdo = new XDoTool(tool, display);
         var expected = ExpectedTable.Compute();
-        var x = (int)MathF.Round(window.X + expected.Play.X);
-        var y = (int)MathF.Round(window.Y + expected.Play.Y);
-        // Press and release a few frames apart: the window reads the button once a frame.
-        DisplayTool.Run(xdotool, display, "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(200);
-        DisplayTool.Run(xdotool, display, "mousedown", "1");
-        Thread.Sleep(200);
-        DisplayTool.Run(xdotool, display, "mouseup", "1");
+        xdo.Click(xdo.Window(WindowApp.Title), (int)MathF.Round(expected.Play.X), (int)MathF.Round(expected.Play.Y));
         Thread.Sleep(TimeSpan.FromSeconds(expected.DealSeconds + 1.5));
         var shot = RgbImage.CaptureRoot(ToolLocator.Find("import")!, display, XvfbServer.ScreenWidth, XvfbServer.ScreenHeight,
             temp.Combine("table.rgb"), temp.Combine("table.png"));
