@@ -1,6 +1,5 @@
 using dravik.solitaire;
 using Solitaire.Engine.Hosting;
-using Solitaire.Engine.Storage;
 
 namespace Solitaire.Bench;
 
@@ -9,8 +8,7 @@ public sealed class HeadlessTable
 {
     public HeadlessTable(int seed, GameServices services)
     {
-        Host = new HeadlessHost(new MemoryPreferenceStore());
-        GameApp.Register(Host, services, loadTitle: false);
+        Host = HeadlessGame.Create(new HeadlessGameOptions { Services = _ => services }).Host;
         Host.Scenes.LoadSceneNow(SceneNames.Game);
         Host.Prefs.SetInt(ProfileKey.SavedSeed, seed);
         GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.REPLAY);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using dravik.solitaire;
 using Solitaire.Engine.Animation;
-using Solitaire.Engine.Audio;
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Input;
 using Solitaire.Engine.Scenes;
@@ -78,18 +77,17 @@ public sealed class SoakWorld : IDisposable
 
     private void Boot(string? firstScene)
     {
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
-        // A new process reads the settings afresh from the store.
-        Settings.Bind(new MemoryPreferenceStore());
-        Settings.Bind(Prefs);
-        Host = new HeadlessHost(Prefs, new SilentAudioPlayer(), "", startMilliseconds + 7919L * lives++);
+        // A new process: fresh hubs, and the settings read afresh from the store.
+        Host = HeadlessGame.Create(new HeadlessGameOptions
+        {
+            Prefs = Prefs,
+            StartMilliseconds = startMilliseconds + 7919L * lives++,
+            Services = h => GameServices.CreateLocal(h),
+        }).Host;
         Ledger = new ScoreLedger(Prefs);
         GameEventManager.AddGameStateChangeEvent(OnState);
         GameEventManager.AddCardDrawModeToggleEvent(_ => DealtTable = null);
         stateSubscribersAtReady = null;
-        GameApp.Register(Host, GameServices.CreateLocal(Host), loadTitle: false);
         Host.Scenes.SceneLoaded += OnSceneLoaded;
         if (firstScene != null) Host.Scenes.LoadSceneNow(firstScene);
     }
@@ -214,8 +212,6 @@ public sealed class SoakWorld : IDisposable
     public void Dispose()
     {
         Logs.Dispose();
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
+        HeadlessGame.ClearHubs();
     }
 }

@@ -1,2 +1,2 @@
-// Log is static: tests that capture it must not see each other's lines.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests run in parallel, except those that capture the process-wide log: they are in the
+// ProcessWideLog collection, which runs alone.

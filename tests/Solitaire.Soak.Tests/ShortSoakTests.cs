@@ -8,6 +8,7 @@ namespace Solitaire.Soak.Tests;
 /// dotnet run -c Release --project soak/Solitaire.Soak -- model|kill|faults|monkey|all.
 /// A failure names the seed that replays it alone.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class ShortSoakTests : IDisposable
 {
     private readonly LogLevel level = Log.MinimumLevel;

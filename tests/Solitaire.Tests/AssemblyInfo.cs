@@ -1,2 +1,2 @@
-// Log is static and the CLI adds sinks to it while it runs: tests must not see each other's lines.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests run in parallel, except those that share the process-wide log, event hubs and settings:
+// they are in the ProcessWideState collection, which runs alone.

@@ -1,7 +1,7 @@
 namespace Solitaire.Engine.Hosting;
 
 /// <summary>
-/// The order of one frame, read here rather than inferred: input, tweens, routines waiting on time,
+/// The order of one frame, read here rather than inferred: system events (resize, focus), input, tweens, routines waiting on time,
 /// frames or conditions, Update, end-of-frame routines, deferred destroys and scene loads, store flush.
 /// Drawing follows in the window host.
 /// </summary>
@@ -9,6 +9,7 @@ public static class FramePhases
 {
     public static readonly (string Name, Action<Host> Run)[] Ordered =
     {
+        ("system-events", h => h.DeliverSystemEvents()),
         ("input", h => h.Input.Dispatch(h.Scenes.Current)),
         ("tweens", h => h.Tweens.Advance()),
         ("routines", h => h.Routines.ResumeTimed()),

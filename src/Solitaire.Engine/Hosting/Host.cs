@@ -16,6 +16,13 @@ namespace Solitaire.Engine.Hosting;
 /// </summary>
 public class Host
 {
+    private static readonly Action<Behaviour> Resized = static b => b.OnScreenResize();
+    private static readonly Action<Behaviour> FocusGained = static b => b.OnAppFocus(true);
+    private static readonly Action<Behaviour> FocusLost = static b => b.OnAppFocus(false);
+    private static readonly Action<Behaviour> Paused = static b => b.OnAppPause(true);
+    private static readonly Action<Behaviour> Resumed = static b => b.OnAppPause(false);
+
+    private readonly Queue<Action<Behaviour>> systemEvents = new();
     private Vector2 screenSize = new(540, 960);
 
     public Host(IPreferenceStore prefs, IAudioPlayer audio, Clock clock, string dataPath)
@@ -50,16 +57,22 @@ public class Host
     /// <summary>Pixels of the area the table is drawn into.</summary>
     public Vector2 ScreenSize => screenSize;
 
+    /// <summary>The new size holds at once; behaviours hear of it at the next frame's system-events phase.</summary>
     public void SetScreenSize(Vector2 size)
     {
         if (size == screenSize || size.X <= 0 || size.Y <= 0) return;
         screenSize = size;
-        var scene = Scenes.Current;
-        if (scene == null) return;
-        foreach (var o in scene.AllObjects())
-            foreach (var b in o.Behaviours.ToArray())
-                if (b.IsStarted && !b.IsDestroyed) b.OnScreenResize();
-        scene.Touch();
+        systemEvents.Enqueue(Resized);
+    }
+
+    /// <summary>The window gained or lost the keyboard focus; behaviours hear of it at the next frame's system-events phase.</summary>
+    public void SetFocused(bool focused) => systemEvents.Enqueue(focused ? FocusGained : FocusLost);
+
+    /// <summary>Hands the queued resize and focus events to the current scene, oldest first.</summary>
+    internal void DeliverSystemEvents()
+    {
+        while (systemEvents.TryDequeue(out var message))
+            Scenes.Current?.Broadcast(message);
     }
 
     /// <summary>Runs one frame after <paramref name="realSeconds"/> of real time.</summary>
@@ -75,7 +88,10 @@ public class Host
         if (Prefs.IsDirty) Prefs.Flush();
     }
 
-    /// <summary>The system pauses the app (or resumes it): every behaviour hears it and the store is written.</summary>
+    /// <summary>
+    /// The system pauses the app (or resumes it): every behaviour hears it and the store is written
+    /// at once, not at the next frame, since a paused app may be stopped before it runs another.
+    /// </summary>
     public void SetPaused(bool pause)
     {
         if (IsClosed || IsPaused == pause) return;
@@ -94,16 +110,10 @@ public class Host
         Tweens.FinishAll();
         if (!IsPaused) BroadcastPause(true);
         Scenes.UnloadCurrent();
+        systemEvents.Clear();
         Prefs.Flush();
         IsClosed = true;
     }
 
-    private void BroadcastPause(bool pause)
-    {
-        var scene = Scenes.Current;
-        if (scene == null) return;
-        foreach (var o in scene.AllObjects())
-            foreach (var b in o.Behaviours.ToArray())
-                if (b.IsStarted && !b.IsDestroyed) b.OnAppPause(pause);
-    }
+    private void BroadcastPause(bool pause) => Scenes.Current?.Broadcast(pause ? Paused : Resumed);
 }

@@ -1,7 +1,10 @@
 namespace Solitaire.Engine.Rendering;
 
-/// <summary>A picture by key ("card/Hearts/12", "back/0", "bg/1"); the program draws the pixels for each key.</summary>
-public sealed record Sprite(string Key)
+/// <summary>A picture by id; the program draws the pixels for each id.</summary>
+public sealed record Sprite(SpriteId Id)
 {
+    /// <summary>The id's readable name ("card/Hearts/12", "back/0", "bg/1").</summary>
+    public string Key => Id.ToString();
+
     public override string ToString() => Key;
 }

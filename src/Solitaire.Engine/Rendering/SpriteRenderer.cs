@@ -10,6 +10,8 @@ public sealed class SpriteRenderer : Behaviour
     private Rgba tint = Rgba.White;
     private float scaleX = 1f;
     private Vector2 size;
+    private int layer;
+    private bool visible = true;
 
     public SpriteRenderer(Vector2 size, Sprite? sprite = null)
     {
@@ -43,13 +45,20 @@ public sealed class SpriteRenderer : Behaviour
     }
 
     /// <summary>Drawing layer: higher layers draw over lower ones whatever their depth (hint ghosts over the cards).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set => SetDrawn(ref layer, value);
+    }
 
     /// <summary>When false the renderer draws nothing (the object keeps its place and collider).</summary>
-    public bool Visible { get; set; } = true;
-
-    private void Changed()
+    public bool Visible
     {
-        if (Object.Scene != null) Object.Scene.Touch();
+        get => visible;
+        set => SetDrawn(ref visible, value);
     }
+
+    protected override void OnEnabledChanged() => Repaint();
+
+    private void Changed() => Repaint();
 }

@@ -11,6 +11,7 @@ namespace Solitaire.Engine.Scenes;
 public abstract class Behaviour
 {
     private SceneObject? owner;
+    private bool enabled = true;
 
     /// <summary>The scene object this behaviour is attached to.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException("Behaviour is not attached.");
@@ -20,7 +21,25 @@ public abstract class Behaviour
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Disabled behaviours get no Update (and disabled colliders no input).</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set { if (enabled != value) { enabled = value; OnEnabledChanged(); } }
+    }
+
+    /// <summary>Called after <see cref="Enabled"/> changes; drawn behaviours repaint here.</summary>
+    protected virtual void OnEnabledChanged() { }
+
+    /// <summary>Marks the scene's picture out of date; does nothing before the behaviour is in a scene.</summary>
+    protected void Repaint() => owner?.Scene?.Touch();
+
+    /// <summary>Sets a field that shows on screen, repainting when the value changes.</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Repaint();
+    }
 
     /// <summary>The host running the scene; only valid while the object is in a scene.</summary>
     protected Host Host => Object.Scene?.Host ?? throw new InvalidOperationException($"{GetType().Name} on '{owner?.Name}' is not in a scene.");

@@ -37,6 +37,18 @@ public sealed class Scene
 
     public void Touch() => Version++;
 
+    /// <summary>
+    /// Tells every started, living behaviour of the scene, in scene order, of a system event (resize,
+    /// pause, focus); behaviours added or removed by a handler are not visited this time.
+    /// </summary>
+    public void Broadcast(Action<Behaviour> message)
+    {
+        foreach (var o in AllObjects())
+            foreach (var b in o.Behaviours.ToArray())
+                if (b.IsStarted && !b.IsDestroyed) message(b);
+        Touch();
+    }
+
     /// <summary>Adds a root object (appended last in drawing and search order).</summary>
     public SceneObject Add(SceneObject obj)
     {

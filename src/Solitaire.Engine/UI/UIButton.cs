@@ -11,6 +11,11 @@ namespace Solitaire.Engine.UI;
 public sealed class UIButton : UIElement, IPointerHandler
 {
     private string text;
+    private Rgba color;
+    private Rgba textColor;
+    private float fontSize;
+    private float cornerRadius;
+    private ButtonIcon? icon;
     private bool interactable = true;
 
     public UIButton(Vector2 size, string text, Rgba color, Rgba textColor, float fontSize) : base(size)
@@ -29,13 +34,33 @@ public sealed class UIButton : UIElement, IPointerHandler
         set { if (text != value) { text = value; Touch(); } }
     }
 
-    public Rgba Color { get; set; }
-    public Rgba TextColor { get; set; }
-    public float FontSize { get; set; }
-    public float CornerRadius { get; set; }
+    public Rgba Color
+    {
+        get => color;
+        set => SetDrawn(ref color, value);
+    }
+    public Rgba TextColor
+    {
+        get => textColor;
+        set => SetDrawn(ref textColor, value);
+    }
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetDrawn(ref fontSize, value);
+    }
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => SetDrawn(ref cornerRadius, value);
+    }
 
     /// <summary>An optional icon drawn instead of, or beside, the caption.</summary>
-    public string? Icon { get; set; }
+    public ButtonIcon? Icon
+    {
+        get => icon;
+        set => SetDrawn(ref icon, value);
+    }
 
     public bool Interactable
     {

@@ -37,5 +37,7 @@ public abstract class UIElement : Behaviour
 
     public bool IsLive => Enabled && IsStarted && !IsDestroyed && Object.ActiveInHierarchy && !Object.IsDestroyed;
 
-    protected void Touch() => Object.Scene?.Touch();
+    protected void Touch() => Repaint();
+
+    protected override void OnEnabledChanged() => Repaint();
 }

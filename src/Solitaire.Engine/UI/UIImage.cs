@@ -8,6 +8,8 @@ public sealed class UIImage : UIElement
 {
     private Rgba color;
     private Sprite? sprite;
+    private float cornerRadius;
+    private Rgba? outline;
 
     public UIImage(Vector2 size, Rgba color, Sprite? sprite = null) : base(size)
     {
@@ -28,7 +30,15 @@ public sealed class UIImage : UIElement
     }
 
     /// <summary>Corner radius in world units.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => SetDrawn(ref cornerRadius, value);
+    }
 
-    public Rgba? Outline { get; set; }
+    public Rgba? Outline
+    {
+        get => outline;
+        set => SetDrawn(ref outline, value);
+    }
 }

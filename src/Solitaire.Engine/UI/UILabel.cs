@@ -8,6 +8,8 @@ public sealed class UILabel : UIElement
 {
     private string text;
     private Rgba color;
+    private float fontSize;
+    private TextAlign align = TextAlign.Center;
 
     public UILabel(string text, float fontSize, Rgba color, Vector2 size = default) : base(size)
     {
@@ -28,7 +30,15 @@ public sealed class UILabel : UIElement
         set { if (color != value) { color = value; Touch(); } }
     }
 
-    public float FontSize { get; set; }
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetDrawn(ref fontSize, value);
+    }
 
-    public TextAlign Align { get; set; } = TextAlign.Center;
+    public TextAlign Align
+    {
+        get => align;
+        set => SetDrawn(ref align, value);
+    }
 }

@@ -10,6 +10,12 @@ namespace Solitaire.Engine.UI;
 /// </summary>
 public sealed class UIToggle : UIElement, IPointerHandler
 {
+    private string text = "";
+    private Rgba color;
+    private Rgba onColor;
+    private Rgba textColor;
+    private float fontSize;
+    private Sprite? sprite;
     private bool isOn;
 
     public UIToggle(Vector2 size, string text, Rgba color, Rgba onColor, Rgba textColor, float fontSize) : base(size)
@@ -22,14 +28,38 @@ public sealed class UIToggle : UIElement, IPointerHandler
         RaycastTarget = true;
     }
 
-    public string Text { get; set; }
-    public Rgba Color { get; set; }
-    public Rgba OnColor { get; set; }
-    public Rgba TextColor { get; set; }
-    public float FontSize { get; set; }
+    public string Text
+    {
+        get => text;
+        set => SetDrawn(ref text, value);
+    }
+    public Rgba Color
+    {
+        get => color;
+        set => SetDrawn(ref color, value);
+    }
+    public Rgba OnColor
+    {
+        get => onColor;
+        set => SetDrawn(ref onColor, value);
+    }
+    public Rgba TextColor
+    {
+        get => textColor;
+        set => SetDrawn(ref textColor, value);
+    }
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetDrawn(ref fontSize, value);
+    }
 
     /// <summary>Optional sprite shown inside the option (card backs, backgrounds).</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => SetDrawn(ref sprite, value);
+    }
 
     public List<UIToggle>? Group { get; set; }
 

@@ -52,16 +52,18 @@ public sealed class SelfPlayRunner
             return SeedFor(options.Pass, nextDeal++);
         }
 
-        // The hubs are static: a run owns them, as the one game of the process.
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
         var prefs = new MemoryPreferenceStore();
         // A store that has seen a game makes the start-up offer the new-game popup instead of dealing
         // a first solvable game, so the tester's own first deal is the only one.
         prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 1);
-        var host = new HeadlessHost(prefs, dataPath: options.DataPath, step: StepSeconds);
-        var services = new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo(), history: new NullGameHistory());
+        // The hubs are static: a run owns them, as the one game of the process.
+        var headless = HeadlessGame.Create(new HeadlessGameOptions
+        {
+            Prefs = prefs, DataPath = options.DataPath, Step = StepSeconds,
+            // The tester's games are no player's: they stay out of the history.
+            Services = _ => new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo(), history: new NullGameHistory()),
+        });
+        var host = headless.Host;
         AIPlay? tester = null;
         Game? table = null;
         int done = 0, won = 0;
@@ -69,7 +71,7 @@ public sealed class SelfPlayRunner
         var finished = false;
         try
         {
-            var builder = GameApp.Register(host, services, loadTitle: false);
+            var builder = headless.Builder;
             builder.Extend = (scene, game) =>
             {
                 table = game;

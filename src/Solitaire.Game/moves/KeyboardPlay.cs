@@ -12,7 +12,7 @@ namespace dravik.solitaire;
 /// </summary>
 public sealed class KeyboardPlay : GameBehaviour
 {
-    public const string RingSprite = "focus";
+    public static readonly SpriteId RingSprite = SpriteId.FocusRing;
 
     /// <summary>How far the ring stands off the focused cards, world units.</summary>
     public const float RingMargin = 0.12f;

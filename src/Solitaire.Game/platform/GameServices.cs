@@ -22,6 +22,9 @@ public sealed class GameServices
     public IClipboard Clipboard { get; }
     public IGameHistory History { get; }
 
+    /// <summary>No outside services: analytics and adverts do nothing and the device has no id.</summary>
+    public static GameServices None() => new(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo());
+
     /// <summary>
     /// This machine's own services: analytics lines in the data folder (none without one), the house
     /// advert drawn in the window, a device id kept in the preference store, and the given clipboard

@@ -1,4 +1,5 @@
 using Solitaire.Engine.Logging;
+using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Storage;
 
 namespace dravik.solitaire;
@@ -10,7 +11,7 @@ namespace dravik.solitaire;
 public sealed class Settings
 {
     /// <summary>How many table backgrounds and card backs the scenes offer.</summary>
-    public const int PictureCount = 3;
+    public const int PictureCount = SpriteId.PictureCount;
 
     /// <summary>Preference (int, 0 or 1): spades black, hearts red, diamonds blue, clubs green.</summary>
     public const string FourColourDeckKey = "FourColourDeck";

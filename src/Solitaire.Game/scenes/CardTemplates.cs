@@ -12,7 +12,7 @@ public static class CardTemplates
 {
     public const float FlipSeconds = 0.2f;
 
-    public static readonly Sprite[] CardBacks = Enumerable.Range(0, Settings.PictureCount).Select(i => new Sprite($"back/{i}")).ToArray();
+    public static readonly Sprite[] CardBacks = Enumerable.Range(0, Settings.PictureCount).Select(i => new Sprite(SpriteId.Back(i))).ToArray();
 
     public static SceneTemplate Card(CardFace face) => new("Card", () =>
     {
@@ -50,7 +50,7 @@ public static class CardTemplates
         return new SceneTemplate("Foundation", () =>
         {
             var obj = new SceneObject("Foundation") { LocalPosition = TableLayout.FoundationPosition(next++ % 4) };
-            obj.AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite("slot/ace")));
+            obj.AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite(SpriteId.AceSlot)));
             obj.AddBehaviour(new BoxCollider2D(TableLayout.CardSize));
             obj.AddBehaviour(new AudioSource(SoundClips.Submit));
             obj.AddBehaviour(new FoundationCardPile());
@@ -63,7 +63,7 @@ public static class CardTemplates
         var obj = new SceneObject("Column");
         obj.AddBehaviour(new TableauCardPile { verticalCardGap = TableLayout.VerticalCardGap });
         var marker = new SceneObject("Marker") { LocalPosition = new Vector3(0, 0, 0.05f) };
-        marker.AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite("slot/king")));
+        marker.AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite(SpriteId.KingSlot)));
         marker.AddBehaviour(new BoxCollider2D(TableLayout.CardSize));
         obj.AddChild(marker);
         return obj;

@@ -32,8 +32,8 @@ public static class CommonSceneParts
         public static SpriteRenderer AddBackground(Scene scene)
     {
         var obj = scene.Add(new SceneObject("Background") { LocalPosition = new Vector3(0, 0, 50) });
-        var renderer = obj.AddBehaviour(new SpriteRenderer(new Vector2(40, 40), new Sprite($"bg/{Settings.Instance.GameBG}")));
-        obj.AddBehaviour(new GameBackground(Enumerable.Range(0, Settings.PictureCount).Select(i => new Sprite($"bg/{i}")).ToArray()));
+        var renderer = obj.AddBehaviour(new SpriteRenderer(new Vector2(40, 40), new Sprite(SpriteId.Table(Settings.Instance.GameBG))));
+        obj.AddBehaviour(new GameBackground(Enumerable.Range(0, Settings.PictureCount).Select(i => new Sprite(SpriteId.Table(i))).ToArray()));
         return renderer;
     }
 }

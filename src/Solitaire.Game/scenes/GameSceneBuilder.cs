@@ -38,7 +38,7 @@ public sealed class GameSceneBuilder
         root.AddBehaviour(new AudioSource(SoundClips.Victory));
         var tableau = root.AddChild(new SceneObject("Tableau") { LocalPosition = new Vector3(TableLayout.FirstColumnX, TableLayout.TableauY, 0) });
         var stockObj = root.AddChild(new SceneObject(CardPileName.Stock) { LocalPosition = new Vector3(TableLayout.FirstColumnX, TableLayout.TopRowY, 0) });
-        stockObj.AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite("stock/recycle")));
+        stockObj.AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite(SpriteId.StockRecycle)));
         stockObj.AddBehaviour(new BoxCollider2D(TableLayout.CardSize)).Enabled = false;
         stockObj.AddBehaviour(new AudioSource(SoundClips.Stock));
         var stock = stockObj.AddBehaviour(new StockCardPile());

@@ -14,7 +14,7 @@ public static class HintSceneParts
     public static HintController Add(Scene scene, Game game, HudParts hud)
     {
         var marker = scene.Add(new SceneObject("StockHint"));
-        marker.AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite("hint")) { Layer = HintLayer });
+        marker.AddBehaviour(new SpriteRenderer(TableLayout.CardSize, new Sprite(SpriteId.Hint)) { Layer = HintLayer });
         marker.SetActive(false);
         // The controller's own object holds nothing but hint groups: every reset destroys all its children.
         var controller = scene.Add(new SceneObject("HintController")).AddBehaviour(new HintController(game, HintCard(), marker));

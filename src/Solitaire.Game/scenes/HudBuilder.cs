@@ -1,6 +1,5 @@
 using System.Numerics;
 using Solitaire.Engine.Physics;
-using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Scenes;
 using Solitaire.Engine.UI;
 
@@ -11,7 +10,7 @@ public static class HudBuilder
 {
     public static readonly string[] ButtonNames = { "Home", "NewGame", "Undo", "Redo", "Hint", "Settings", "Stats" };
     private static readonly string[] Captions = { "Home", "New", "Undo", "Redo", "Hint", "Settings", "Stats" };
-    private static readonly string[] Icons = { "home", "new", "undo", "redo", "hint", "settings", "stats" };
+    private static readonly ButtonIcon[] Icons = { ButtonIcon.Home, ButtonIcon.New, ButtonIcon.Undo, ButtonIcon.Redo, ButtonIcon.Hint, ButtonIcon.Settings, ButtonIcon.Stats };
 
     public static HudParts Build(Scene scene, Game game)
     {

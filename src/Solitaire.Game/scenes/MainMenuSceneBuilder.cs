@@ -9,7 +9,7 @@ namespace dravik.solitaire;
 /// <summary>The title scene: a fan of aces over the title, Play and Settings, and the settings popup.</summary>
 public static class MainMenuSceneBuilder
 {
-    private static readonly CardType[] FanSuits = { CardType.Spades, CardType.Hearts, CardType.Clubs, CardType.Diamonds };
+    private static readonly FaceSuit[] FanSuits = { FaceSuit.Spades, FaceSuit.Hearts, FaceSuit.Clubs, FaceSuit.Diamonds };
 
     public static void Build(Scene scene)
     {
@@ -29,7 +29,7 @@ public static class MainMenuSceneBuilder
             .AddBehaviour(new UIButton(new Vector2(5.4f, 1.5f), "Play", Palette.PopupButton, Palette.Text, 0.7f) { CornerRadius = 0.4f });
         play.Clicked += menu.OnPlayClick;
         var settings = root.AddChild(new SceneObject("Settings") { LocalPosition = new Vector3(0, -4.1f, 0) })
-            .AddBehaviour(new UIButton(new Vector2(5.4f, 1.3f), "Settings", Palette.Button, Palette.Text, 0.6f) { Icon = "settings", CornerRadius = 0.4f });
+            .AddBehaviour(new UIButton(new Vector2(5.4f, 1.3f), "Settings", Palette.Button, Palette.Text, 0.6f) { Icon = ButtonIcon.Settings, CornerRadius = 0.4f });
         settings.Clicked += menu.OnSettingsClick;
 
         PopupsBuilder.Add(scene);
@@ -43,7 +43,7 @@ public static class MainMenuSceneBuilder
         for (var i = 0; i < FanSuits.Length; i++)
         {
             var card = fan.AddChild(new SceneObject("Ace " + FanSuits[i]) { LocalPosition = new Vector3((i - 1.5f) * 1.25f, -Math.Abs(i - 1.5f) * 0.35f, -0.1f * i) });
-            card.AddBehaviour(new SpriteRenderer(TableLayout.CardSize * 1.15f, new Sprite($"card/{FanSuits[i]}/1")));
+            card.AddBehaviour(new SpriteRenderer(TableLayout.CardSize * 1.15f, new Sprite(SpriteId.Face(FanSuits[i], 1))));
         }
     }
 }

@@ -34,7 +34,7 @@ public static partial class PopupTemplates
         for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
         {
             var index = i;
-            var option = Option(backs, Index(i), new Vector3((i - 1) * 2.6f, -1.15f, 0), new Vector2(1.75f, 2.35f), "", new Sprite($"back/{i}"), backOptions);
+            var option = Option(backs, Index(i), new Vector3((i - 1) * 2.6f, -1.15f, 0), new Vector2(1.75f, 2.35f), "", new Sprite(SpriteId.Back(i)), backOptions);
             option.ValueChanged += on => { if (on) menu.OnChangeCardBack(index); };
         }
 
@@ -43,7 +43,7 @@ public static partial class PopupTemplates
         for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
         {
             var index = i;
-            var option = Option(tables, Index(i), new Vector3((i - 1) * 2.9f, -0.95f, 0), new Vector2(2.4f, 1.6f), "", new Sprite($"bg/{i}"), tableOptions);
+            var option = Option(tables, Index(i), new Vector3((i - 1) * 2.9f, -0.95f, 0), new Vector2(2.4f, 1.6f), "", new Sprite(SpriteId.Table(i)), tableOptions);
             option.ValueChanged += on => { if (on) menu.OnChangeBackground(index); };
         }
 

@@ -113,7 +113,7 @@ public static partial class PopupTemplates
     {
         var at = new Vector3(panel.X / 2f - 0.75f, panel.Y / 2f - 0.75f, 0);
         var button = root.AddChild(new SceneObject("Close") { LocalPosition = at })
-            .AddBehaviour(new UIButton(new Vector2(0.95f, 0.95f), "", UiColors.CloseButton, Palette.Text, 0.5f) { Icon = "close", CornerRadius = 0.475f });
+            .AddBehaviour(new UIButton(new Vector2(0.95f, 0.95f), "", UiColors.CloseButton, Palette.Text, 0.5f) { Icon = ButtonIcon.Close, CornerRadius = 0.475f });
         button.Clicked += popup.Close;
     }
 

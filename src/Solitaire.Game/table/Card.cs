@@ -46,6 +46,9 @@ public sealed partial class Card : GameBehaviour, IPointerHandler
 
     public SpriteRenderer Renderer => renderer;
 
+    /// <summary>The face this card shows when turned up.</summary>
+    public Sprite? FrontSprite => frontSprite;
+
     /// <summary>The main camera, fetched when the card enters the scene.</summary>
     public Camera? GameCamera => gameCamera;
 

@@ -24,16 +24,16 @@ public sealed class CardFace
         return set[number - 1];
     }
 
-    /// <summary>Faces for the standard deck, keyed "card/{Suit}/{n}" for the program's art.</summary>
-    public static CardFace Standard(int maxNumber = 13)
+    /// <summary>Faces for the standard deck, as the program's art paints them.</summary>
+    public static CardFace Standard(int maxNumber = SpriteId.MaxFaceNumber)
     {
-        Sprite[] Suit(CardType t) => Enumerable.Range(1, maxNumber).Select(n => new Sprite($"card/{t}/{n}")).ToArray();
+        Sprite[] Suit(FaceSuit s) => Enumerable.Range(1, maxNumber).Select(n => new Sprite(SpriteId.Face(s, n))).ToArray();
         return new CardFace
         {
-            ClubCards = Suit(CardType.Clubs),
-            DiamondCards = Suit(CardType.Diamonds),
-            HeartCards = Suit(CardType.Hearts),
-            SpadeCards = Suit(CardType.Spades),
+            ClubCards = Suit(FaceSuit.Clubs),
+            DiamondCards = Suit(FaceSuit.Diamonds),
+            HeartCards = Suit(FaceSuit.Hearts),
+            SpadeCards = Suit(FaceSuit.Spades),
         };
     }
 }

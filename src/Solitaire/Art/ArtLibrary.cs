@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Solitaire.Engine.Rendering;
 
 namespace Solitaire.App.Art;
 
@@ -16,11 +17,16 @@ public sealed class ArtLibrary : IDisposable
     private const int MaxSide = 8192;
 
     private readonly SpriteCatalog catalog;
-    private readonly Dictionary<(string Key, int Width, int Height), Texture2D> baked = new();
+    private readonly Dictionary<(SpriteId Id, int Width, int Height), Texture2D> baked = new();
     private bool disposed;
 
     /// <param name="font">Font for ranks and letters; it should hold ASCII at a large base size (about 128 px).</param>
-    public ArtLibrary(Font font) => catalog = new SpriteCatalog(font);
+    /// <exception cref="InvalidOperationException">Some picture the game may ask for has no painter.</exception>
+    public ArtLibrary(Font font)
+    {
+        SpriteCatalog.Verify();
+        catalog = new SpriteCatalog(font);
+    }
 
     /// <summary>The card faces' style; a change repaints every sprite on its next use.</summary>
     public CardStyle Style
@@ -38,19 +44,19 @@ public sealed class ArtLibrary : IDisposable
     public int Count => baked.Count;
 
     /// <summary>
-    /// The sprite <paramref name="key"/> at <paramref name="widthPx"/> x <paramref name="heightPx"/> pixels.
-    /// Unknown keys give a magenta box; sizes are clamped to 1..8192.
+    /// The sprite <paramref name="id"/> at <paramref name="widthPx"/> x <paramref name="heightPx"/> pixels.
+    /// An id with no painter is logged (and shown magenta in a debug build); sizes are clamped to 1..8192.
     /// </summary>
-    public ArtTexture Get(string key, int widthPx, int heightPx)
+    public ArtTexture Get(SpriteId id, int widthPx, int heightPx)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         int w = Math.Clamp(widthPx, 1, MaxSide);
         int h = Math.Clamp(heightPx, 1, MaxSide);
-        var id = (key ?? string.Empty, w, h);
-        if (!baked.TryGetValue(id, out Texture2D texture))
+        var slot = (id, w, h);
+        if (!baked.TryGetValue(slot, out Texture2D texture))
         {
-            texture = SpriteBaker.Bake(w, h, catalog.Resolve(id.Item1));
-            baked[id] = texture;
+            texture = SpriteBaker.Bake(w, h, catalog.Resolve(id));
+            baked[slot] = texture;
         }
 
         return new ArtTexture(texture, new Rectangle(0f, 0f, w, h));

@@ -6,7 +6,6 @@ namespace Solitaire.App.Art;
 /// <summary>Three card backs: blue lattice, red frames, green check. Each is a pattern inside a white margin.</summary>
 internal static class CardBackPainter
 {
-    public const int Count = 3;
     private const float Margin = 0.06f;
 
     private static readonly Color LatticeBase = new(22, 56, 128, 255);
@@ -41,21 +40,13 @@ internal static class CardBackPainter
         _ => LatticeBase,
     };
 
-    private static void Pattern(int variant, Rectangle field, float w)
-    {
-        switch (variant)
-        {
-            case 1:
-                Frames(field, w);
-                break;
-            case 2:
-                Checks(field, w);
-                break;
-            default:
-                Lattice(field, w);
-                break;
-        }
-    }
+    // One entry a back, in the order the settings show them.
+    private static readonly Action<Rectangle, float>[] Patterns = { Lattice, Frames, Checks };
+
+    /// <summary>How many backs are painted; the art checks at start that it covers what the game offers.</summary>
+    public static int Count => Patterns.Length;
+
+    private static void Pattern(int variant, Rectangle field, float w) => Patterns[Math.Clamp(variant, 0, Count - 1)](field, w);
 
     private static void Lattice(Rectangle field, float w)
     {

@@ -1,9 +1,15 @@
-using System.Globalization;
 using Raylib_cs;
+using Solitaire.App.Rendering;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Rendering;
+using Solitaire.Engine.UI;
 
 namespace Solitaire.App.Art;
 
-/// <summary>Turns a sprite key into the routine that paints it; anything unrecognised becomes a magenta box.</summary>
+/// <summary>
+/// Turns a sprite id into the routine that paints it. <see cref="Verify"/> runs at start so a
+/// picture the game can ask for but nobody paints stops the program (and its test) at once.
+/// </summary>
 internal sealed class SpriteCatalog
 {
     private const int Smooth = 4;
@@ -11,6 +17,7 @@ internal sealed class SpriteCatalog
 
     private readonly CardFacePainter faces;
     private readonly SlotPainter slots;
+    private readonly HashSet<SpriteId> reported = new();
 
     public SpriteCatalog(Font font)
     {
@@ -26,64 +33,68 @@ internal sealed class SpriteCatalog
         set => faces.Style = value;
     }
 
-    public SpriteRecipe Resolve(string key)
+    /// <summary>Every id and icon the game may use that has no painter here; empty when the art is complete.</summary>
+    public static IReadOnlyList<string> Missing()
     {
-        string[] parts = key.Split('/');
-        return parts[0] switch
+        var missing = new List<string>();
+        foreach (var id in SpriteId.All())
+            if (!CanPaint(id)) missing.Add(id.ToString());
+        foreach (var icon in Enum.GetValues<ButtonIcon>())
+            if (!IconPainter.Knows(icon)) missing.Add("icon/" + icon);
+        return missing;
+    }
+
+    /// <summary>Throws, naming them, when some picture the game may ask for cannot be painted.</summary>
+    public static void Verify()
+    {
+        var missing = Missing();
+        if (missing.Count > 0)
+            throw new InvalidOperationException("The art cannot paint: " + string.Join(", ", missing));
+    }
+
+    public static bool CanPaint(SpriteId id) => id.Kind switch
+    {
+        SpriteKind.CardFace => ToSuit(id.Suit) != null && id.Number is >= 1 and <= SpriteId.MaxFaceNumber,
+        SpriteKind.CardBack => id.Number >= 0 && id.Number < CardBackPainter.Count,
+        SpriteKind.Table => id.Number >= 0 && id.Number < TablePainter.Count,
+        SpriteKind.AceSlot or SpriteKind.KingSlot or SpriteKind.StockRecycle or SpriteKind.Hint or SpriteKind.FocusRing => true,
+        _ => false,
+    };
+
+    public SpriteRecipe Resolve(SpriteId id)
+    {
+        if (!CanPaint(id)) return Unknown(id);
+        return id.Kind switch
         {
-            "card" => Card(parts),
-            "back" => Indexed(parts, CardBackPainter.Count, i => new SpriteRecipe((w, h) => CardBackPainter.Paint(i, w, h), Smooth)),
+            SpriteKind.CardFace => new SpriteRecipe((w, h) => faces.Paint(ToSuit(id.Suit)!.Value, id.Number, w, h), Smooth),
+            SpriteKind.CardBack => new SpriteRecipe((w, h) => CardBackPainter.Paint(id.Number, w, h), Smooth),
             // Tables are opaque and window-sized: supersampling would cost much and show nothing.
-            "bg" => Indexed(parts, TablePainter.Count, i => new SpriteRecipe((w, h) => TablePainter.Paint(i, w, h), Flat)),
-            _ => Single(key),
+            SpriteKind.Table => new SpriteRecipe((w, h) => TablePainter.Paint(id.Number, w, h), Flat),
+            SpriteKind.KingSlot => new SpriteRecipe((w, h) => slots.Letter("K", w, h), Smooth),
+            SpriteKind.AceSlot => new SpriteRecipe((w, h) => slots.Letter("A", w, h), Smooth),
+            SpriteKind.StockRecycle => new SpriteRecipe(SlotPainter.Recycle, Smooth),
+            SpriteKind.FocusRing => new SpriteRecipe(FocusRingPainter.Paint, Smooth),
+            _ => new SpriteRecipe(HintPainter.Paint, Smooth),
         };
     }
 
-    private SpriteRecipe Single(string key) => key switch
+    private static CardSuit? ToSuit(FaceSuit suit) => suit switch
     {
-        "slot" => new SpriteRecipe(SlotPainter.Empty, Smooth),
-        "slot/king" => new SpriteRecipe((w, h) => slots.Letter("K", w, h), Smooth),
-        "slot/ace" => new SpriteRecipe((w, h) => slots.Letter("A", w, h), Smooth),
-        "stock/recycle" => new SpriteRecipe(SlotPainter.Recycle, Smooth),
-        "hint" => new SpriteRecipe(HintPainter.Paint, Smooth),
-        "focus" => new SpriteRecipe(FocusRingPainter.Paint, Smooth),
-        _ => Unknown,
-    };
-
-    private SpriteRecipe Card(string[] parts)
-    {
-        if (parts.Length != 3
-            || ParseSuit(parts[1]) is not CardSuit suit
-            || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int rank)
-            || rank is < 1 or > 13)
-        {
-            return Unknown;
-        }
-
-        return new SpriteRecipe((w, h) => faces.Paint(suit, rank, w, h), Smooth);
-    }
-
-    private static CardSuit? ParseSuit(string name) => name switch
-    {
-        "Clubs" => CardSuit.Clubs,
-        "Diamonds" => CardSuit.Diamonds,
-        "Hearts" => CardSuit.Hearts,
-        "Spades" => CardSuit.Spades,
+        FaceSuit.Clubs => CardSuit.Clubs,
+        FaceSuit.Diamonds => CardSuit.Diamonds,
+        FaceSuit.Hearts => CardSuit.Hearts,
+        FaceSuit.Spades => CardSuit.Spades,
         _ => null,
     };
 
-    private static SpriteRecipe Indexed(string[] parts, int count, Func<int, SpriteRecipe> make)
+    // A debug build shows the fault as a magenta box; a player's build paints nothing and the log says why.
+    private SpriteRecipe Unknown(SpriteId id)
     {
-        if (parts.Length == 2
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int index)
-            && index < count)
-        {
-            return make(index);
-        }
-
-        return Unknown;
+        if (reported.Add(id)) Log.Error($"Art: no painter for sprite {id}.");
+#if DEBUG
+        return new SpriteRecipe((w, h) => Raylib.DrawRectangleRec(new Rectangle(0f, 0f, w, h), CardPalette.Magenta), Flat);
+#else
+        return new SpriteRecipe(static (_, _) => { }, Flat);
+#endif
     }
-
-    private static SpriteRecipe Unknown { get; } =
-        new((w, h) => Raylib.DrawRectangleRec(new Rectangle(0f, 0f, w, h), CardPalette.Magenta), Flat);
 }

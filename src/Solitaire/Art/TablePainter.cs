@@ -6,14 +6,15 @@ namespace Solitaire.App.Art;
 /// <summary>Table backgrounds: felt green, deep blue and burgundy wood, each with a soft vignette.</summary>
 internal static class TablePainter
 {
-    public const int Count = 3;
-
     private static readonly (Color Centre, Color Rim)[] Tones =
     {
         (new Color(42, 128, 70, 255), new Color(10, 58, 30, 255)),
         (new Color(36, 78, 140, 255), new Color(8, 24, 56, 255)),
         (new Color(124, 36, 52, 255), new Color(48, 10, 20, 255)),
     };
+
+    /// <summary>How many tables are painted; the art checks at start that it covers what the game offers.</summary>
+    public static int Count => Tones.Length;
 
     public static void Paint(int variant, float w, float h)
     {

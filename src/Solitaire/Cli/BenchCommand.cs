@@ -3,7 +3,6 @@ using System.Globalization;
 using dravik.solitaire;
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Logging;
-using Solitaire.Engine.Storage;
 
 namespace Solitaire.App.Cli;
 
@@ -83,11 +82,7 @@ internal static class BenchCommand
 
     private static HeadlessHost DealtTable(out Game game)
     {
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
-        var host = new HeadlessHost(new MemoryPreferenceStore());
-        GameApp.Register(host, new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo()), loadTitle: false);
+        var host = HeadlessGame.Create().Host;
         host.Scenes.LoadSceneNow(SceneNames.Game);
         host.Frame();
         var table = host.Scenes.Current!.FindFirst<Game>()!;

@@ -1,6 +1,5 @@
 using dravik.solitaire;
 using Solitaire.App.History;
-using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Storage;
 
 namespace Solitaire.App.Cli;
@@ -39,9 +38,14 @@ internal static class ScriptCommand
                 return 2;
             }
         }
-        var host = new HeadlessHost(new JsonFilePreferenceStore(context.DataPath), dataPath: context.DataPath);
         using var history = new SqliteGameHistory(context.DataPath);
-        GameApp.Register(host, GameServices.CreateLocal(host, history: history), loadTitle: true);
+        var host = HeadlessGame.Create(new HeadlessGameOptions
+        {
+            Prefs = new JsonFilePreferenceStore(context.DataPath),
+            DataPath = context.DataPath,
+            Services = h => GameServices.CreateLocal(h, history: history),
+            LoadTitle = true,
+        }).Host;
         var runner = new ScriptRunner(host, context.Out);
         try
         {

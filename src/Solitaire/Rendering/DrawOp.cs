@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Solitaire.App.Art;
+using Solitaire.Engine.UI;
 
 namespace Solitaire.App.Rendering;
 
@@ -41,7 +42,7 @@ internal readonly record struct DrawOp
     public string? Text { get; init; }
 
     /// <summary>A button's icon, only when the icon painter knows it.</summary>
-    public string? Icon { get; init; }
+    public ButtonIcon? Icon { get; init; }
 
     /// <summary>Text size in pixels; for a label, already shrunk to fit its box.</summary>
     public float FontSize { get; init; }
@@ -69,7 +70,7 @@ internal readonly record struct DrawOp
         && Same(Art, other.Art) && Same(Rect, other.Rect)
         && Same(Fill, other.Fill) && Same(Ink, other.Ink) && Same(Edge, other.Edge)
         && Radius.Equals(other.Radius) && Thickness.Equals(other.Thickness)
-        && string.Equals(Text, other.Text, StringComparison.Ordinal) && string.Equals(Icon, other.Icon, StringComparison.Ordinal)
+        && string.Equals(Text, other.Text, StringComparison.Ordinal) && Icon == other.Icon
         && FontSize.Equals(other.FontSize) && At.Equals(other.At) && HasSprite == other.HasSprite
         && Picture.HasValue == other.Picture.HasValue && (!Picture.HasValue || Same(Picture.Value, other.Picture!.Value))
         && Same(PictureRect, other.PictureRect) && Same(PictureTint, other.PictureTint) && Stamp.Equals(other.Stamp);

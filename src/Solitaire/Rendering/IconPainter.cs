@@ -1,28 +1,31 @@
 using System.Numerics;
 using Raylib_cs;
+using Solitaire.Engine.UI;
 
 namespace Solitaire.App.Rendering;
 
 /// <summary>Simple line-art icons for buttons, drawn by code in a square of <c>side</c> pixels.</summary>
 internal static class IconPainter
 {
-    public static readonly string[] Known = { "undo", "redo", "hint", "new", "settings", "stats", "home", "close" };
+    /// <summary>Whether the icon has a drawing here; the art checks every icon at start.</summary>
+    public static bool Knows(ButtonIcon icon) => icon is ButtonIcon.Undo or ButtonIcon.Redo or ButtonIcon.Hint or ButtonIcon.New
+        or ButtonIcon.Settings or ButtonIcon.Stats or ButtonIcon.Home or ButtonIcon.Close;
 
-    /// <summary>Draws the icon; false (nothing drawn) for a name it does not know.</summary>
-    public static bool Draw(string icon, Vector2 centre, float side, Color color)
+    /// <summary>Draws the icon; false (nothing drawn) for one it does not know.</summary>
+    public static bool Draw(ButtonIcon icon, Vector2 centre, float side, Color color)
     {
-        if (side < 4f || color.A == 0) return Array.IndexOf(Known, icon) >= 0;
+        if (side < 4f || color.A == 0) return Knows(icon);
         var t = MathF.Max(1.5f, side * 0.085f);
         switch (icon)
         {
-            case "undo": Undo(centre, side, t, color); return true;
-            case "redo": Redo(centre, side, t, color); return true;
-            case "hint": Bulb(centre, side, t, color); return true;
-            case "new": NewCard(centre, side, t, color); return true;
-            case "settings": Gear(centre, side, t, color); return true;
-            case "stats": Bars(centre, side, t, color); return true;
-            case "home": House(centre, side, t, color); return true;
-            case "close": Cross(centre, side, t, color); return true;
+            case ButtonIcon.Undo: Undo(centre, side, t, color); return true;
+            case ButtonIcon.Redo: Redo(centre, side, t, color); return true;
+            case ButtonIcon.Hint: Bulb(centre, side, t, color); return true;
+            case ButtonIcon.New: NewCard(centre, side, t, color); return true;
+            case ButtonIcon.Settings: Gear(centre, side, t, color); return true;
+            case ButtonIcon.Stats: Bars(centre, side, t, color); return true;
+            case ButtonIcon.Home: House(centre, side, t, color); return true;
+            case ButtonIcon.Close: Cross(centre, side, t, color); return true;
             default: return false;
         }
     }

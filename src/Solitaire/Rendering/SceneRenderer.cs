@@ -51,7 +51,7 @@ internal sealed class SceneRenderer
                 Source = bg,
                 Kind = DrawKind.Background,
                 Bounds = new PixelRect(0, 0, windowWidth, windowHeight),
-                Art = art.Get(bgSprite.Key, Math.Max(1, windowWidth), Math.Max(1, windowHeight)),
+                Art = art.Get(bgSprite.Id, Math.Max(1, windowWidth), Math.Max(1, windowHeight)),
                 Rect = window,
                 Fill = Colors.ToColor(bg.Tint, bg.Object.WorldOpacity),
             });
@@ -126,7 +126,7 @@ internal sealed class SceneRenderer
             if (opacity <= 0f || r.Tint.A == 0 || squash <= 0f) continue;
             // Baked at the full face size whatever the squash, so a flipping card stays crisp.
             var full = view.PixelBox(r.Object.Position, r.Size);
-            var texture = art.Get(r.Sprite!.Key, (int)full.Width, (int)full.Height);
+            var texture = art.Get(r.Sprite!.Id, (int)full.Width, (int)full.Height);
             var dest = full;
             if (squash != 1f)
             {

@@ -125,7 +125,7 @@ internal sealed class UiPainter
             Radius = button.CornerRadius * view.PixelsPerUnit,
             Fill = Colors.ToColor(fill, opacity),
             Ink = Colors.ToColor(ink, opacity),
-            Icon = button.Icon != null && Array.IndexOf(IconPainter.Known, button.Icon) >= 0 ? button.Icon : null,
+            Icon = button.Icon is { } icon && IconPainter.Knows(icon) ? icon : null,
             Text = button.Text,
             FontSize = fontSize,
         };
@@ -179,10 +179,10 @@ internal sealed class UiPainter
     /// than twice as wide as high (toolbar buttons, decided by shape so a row of them matches); beside
     /// it on a wider one.
     /// </summary>
-    private void DrawContent(Rectangle rect, string? icon, string caption, float fontSize, Color ink)
+    private void DrawContent(Rectangle rect, ButtonIcon? maybeIcon, string caption, float fontSize, Color ink)
     {
         var pad = Padding(rect);
-        if (icon == null)
+        if (maybeIcon is not { } icon)
         {
             text.Draw(caption, Centre(rect), fontSize, rect.Width - 2f * pad, TextAlign.Center, ink);
             return;
@@ -219,7 +219,7 @@ internal sealed class UiPainter
     }
 
     private ArtTexture Bake(Sprite sprite, Rectangle rect) =>
-        art.Get(sprite.Key, Math.Max(1, (int)MathF.Round(rect.Width)), Math.Max(1, (int)MathF.Round(rect.Height)));
+        art.Get(sprite.Id, Math.Max(1, (int)MathF.Round(rect.Width)), Math.Max(1, (int)MathF.Round(rect.Height)));
 
     /// <summary>Room round a box for antialiased edges and for a caption taller than the box (text is only shrunk to fit sideways).</summary>
     private static float ContentMargin(Rectangle rect, float fontSize) => 2f + MathF.Max(0f, (fontSize - rect.Height) / 2f) + 0.2f * fontSize;

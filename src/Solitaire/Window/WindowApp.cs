@@ -207,7 +207,7 @@ internal sealed class WindowApp
             if (isFocused != focused)
             {
                 focused = isFocused;
-                FocusBroadcast.Send(host.Scenes.Current, focused);
+                host.SetFocused(focused);
             }
 
             var hadInput = input.Collect(host, viewport);

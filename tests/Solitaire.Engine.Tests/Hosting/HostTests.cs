@@ -30,7 +30,9 @@ public sealed class HostTests
             if (journal.Count == 0 || journal[^1] != phase) journal.Add(phase);
         }
         var pressed = world.AddTarget("Pressed", Vector3.Zero);
-        pressed.Object.AddBehaviour(new PhaseWitness(() => Saw("input")));
+        pressed.Object.AddBehaviour(new PhaseWitness(() => Saw("input"), onResize: () => Saw("system-events")));
+        Host.Frame();
+        Host.SetScreenSize(new Vector2(600, 900));
         Host.Input.Queue(new PointerEvent(PointerEventKind.Press, Vector2.Zero));
         Host.Tweens.Move(pressed.Object, Vector3.One, 0f).OnComplete(() => Saw("tweens"));
         IEnumerator<object?> Timed() { yield return null; Saw("routines"); }
@@ -50,6 +52,26 @@ public sealed class HostTests
 
         var phases = journal.Select(l => l == "flush dirty" ? "store-flush" : l);
         Assert.Equal(FramePhases.Ordered.Select(p => p.Name), phases);
+    }
+
+    [Fact]
+    public void ResizeAndFocusWaitForTheNextFrameAndArriveInTheOrderTheyHappened()
+    {
+        var heard = new List<string>();
+        world.Add("A").Object.AddBehaviour(new PhaseWitness(onResize: () => heard.Add($"resize {Host.ScreenSize.X}"), onFocus: f => heard.Add($"focus {f}")));
+        Host.Frame();
+
+        Host.SetFocused(false);
+        Host.SetScreenSize(new Vector2(700, 900));
+        Host.SetScreenSize(new Vector2(700, 900)); // the same size again is no news
+        Host.SetFocused(true);
+        Assert.Empty(heard);
+        Assert.Equal(new Vector2(700, 900), Host.ScreenSize);
+
+        Host.Frame();
+        Assert.Equal(new[] { "focus False", "resize 700", "focus True" }, heard);
+        Host.Frame();
+        Assert.Equal(3, heard.Count);
     }
 
     [Fact]
@@ -149,12 +171,19 @@ public sealed class HostTests
     {
         private readonly Action? onPress;
         private readonly Action? onDestroy;
+        private readonly Action? onResize;
+        private readonly Action<bool>? onFocus;
 
-        public PhaseWitness(Action? onPress = null, Action? onDestroy = null)
+        public PhaseWitness(Action? onPress = null, Action? onDestroy = null, Action? onResize = null, Action<bool>? onFocus = null)
         {
             this.onPress = onPress;
             this.onDestroy = onDestroy;
+            this.onResize = onResize;
+            this.onFocus = onFocus;
         }
+
+        public override void OnScreenResize() => onResize?.Invoke();
+        public override void OnAppFocus(bool focus) => onFocus?.Invoke(focus);
 
         public void OnPress(Vector2 point) => onPress?.Invoke();
         public override void OnSceneDestroy() => onDestroy?.Invoke();

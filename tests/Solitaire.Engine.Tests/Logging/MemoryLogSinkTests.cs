@@ -1,7 +1,9 @@
 using Solitaire.Engine.Logging;
+using Solitaire.Engine.Tests.Support;
 
 namespace Solitaire.Engine.Tests.Logging;
 
+[Collection(ProcessWideLog.Name)]
 public sealed class MemoryLogSinkTests
 {
     [Fact]

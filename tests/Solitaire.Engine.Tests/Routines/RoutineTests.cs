@@ -4,6 +4,7 @@ using Solitaire.Engine.Tests.Support;
 
 namespace Solitaire.Engine.Tests.Routines;
 
+[Collection(ProcessWideLog.Name)]
 public sealed class RoutineTests
 {
     private readonly TestWorld world = new();

@@ -1,9 +1,11 @@
 using System.Text;
 using System.Text.Json;
 using Solitaire.Engine.Storage;
+using Solitaire.Engine.Tests.Support;
 
 namespace Solitaire.Engine.Tests.Storage;
 
+[Collection(ProcessWideLog.Name)]
 public sealed class JsonFilePreferenceStoreTests : IDisposable
 {
     private static readonly DateTimeOffset Now = new(2024, 2, 29, 23, 59, 58, 123, TimeSpan.Zero);

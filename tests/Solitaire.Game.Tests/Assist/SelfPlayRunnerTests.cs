@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using dravik.solitaire;
 using Solitaire.Engine.Logging;
+using Solitaire.Game.Tests.Support;
 
 namespace Solitaire.Game.Tests.Assist;
 
@@ -49,6 +50,7 @@ public sealed class SelfPlayRunnerTests : IDisposable
     }
 
     [Fact]
+    [ExpectsLoggedErrors]
     public void A_record_that_cannot_be_written_is_logged_and_reported()
     {
         var notAFolder = Path.Combine(folder, "file");

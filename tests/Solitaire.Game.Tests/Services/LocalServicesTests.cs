@@ -161,9 +161,7 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void Registering_with_the_local_services_opens_the_title()
     {
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
+        HeadlessGame.ClearHubs();
         try
         {
             var host = new HeadlessHost(new MemoryPreferenceStore(), dataPath: folder);
@@ -173,9 +171,7 @@ public sealed class LocalServicesTests : IDisposable
         }
         finally
         {
-            GameEventManager.ClearAll();
-            PopupEventManager.ClearAll();
-            MenuEventManager.ClearAll();
+            HeadlessGame.ClearHubs();
         }
     }
 
@@ -195,6 +191,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
+    [ExpectsLoggedErrors]
     public void Debug_warnings_and_errors_use_their_levels_and_default_colours()
     {
         VuDebug.LogWarning("careful");

@@ -14,17 +14,13 @@ public sealed class TestTable : IDisposable
 {
     public TestTable(IPreferenceStore? prefs = null, bool loadGame = true, Vector2? screen = null, string dataPath = "")
     {
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
+        Log.AddSink(Logs);
         Prefs = prefs ?? new MemoryPreferenceStore();
         Audio = new SilentAudioPlayer();
-        Host = new HeadlessHost(Prefs, Audio, dataPath);
-        Log.AddSink(Logs);
         Services = new GameServices(Analytics, Ads, new FixedDevice());
-        Settings.Bind(new MemoryPreferenceStore());
-        Settings.Bind(Prefs);
-        Builder = GameApp.Register(Host, Services, loadTitle: false);
+        var game = HeadlessGame.Create(new HeadlessGameOptions { Prefs = Prefs, Audio = Audio, DataPath = dataPath, Services = _ => Services });
+        Host = game.Host;
+        Builder = game.Builder;
         if (screen is { } size) Host.SetScreenSize(size);
         if (loadGame)
         {
@@ -139,8 +135,6 @@ public sealed class TestTable : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(Logs);
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
+        HeadlessGame.ClearHubs();
     }
 }

@@ -109,6 +109,7 @@ public class TableLayoutTests
         var relative = t.Game.AllPiles().SelectMany(p => p.Cards.Select(c => (Card: c, Pile: p, At: c.Object.Position - p.Object.Position))).ToList();
 
         t.Host.SetScreenSize(Wide);
+        t.Host.Frame(); // the host hands the resize to the scene at the start of the next frame
         Assert.False(t.Game.CardsInFlight, "a resize must not send cards flying");
         foreach (var (card, pile, at) in relative)
         {
@@ -133,6 +134,7 @@ public class TableLayoutTests
         Assert.Same(t.Column(0), t.Card(CardType.Hearts, 12).Parent);
 
         t.Host.SetScreenSize(Wide);
+        t.Host.Frame();
         t.Click("HUD/Undo");
         t.Settle();
         var waste = t.Waste.Object.Position;
@@ -172,6 +174,7 @@ public class TableLayoutTests
         t.Deal(3107);
         new TableArranger(t).Column(0, "2C").Apply();
         t.Host.SetScreenSize(Wide);
+        t.Host.Frame();
         t.Click("HUD/Hint");
         var marker = t.Scene.FindByName("StockHint")!;
         Assert.True(marker.ActiveSelf);

@@ -1,14 +1,15 @@
 using dravik.solitaire;
 using Solitaire.App.Cli;
-using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Storage;
 using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Bench;
 
+[Collection(ProcessWideState.Name)]
 public sealed class BenchCommandTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void AShortRunPrintsEveryHeadlessFigure()
     {
         using var temp = new TempFolder();
@@ -24,11 +25,7 @@ public sealed class BenchCommandTests
     [Fact]
     public void TheFannedTableHoldsEveryCardOnceWithEveryColumnALongAlternatingRun()
     {
-        GameEventManager.ClearAll();
-        PopupEventManager.ClearAll();
-        MenuEventManager.ClearAll();
-        var host = new HeadlessHost(new MemoryPreferenceStore());
-        GameApp.Register(host, new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo()), loadTitle: false);
+        var host = HeadlessGame.Create().Host;
         host.Scenes.LoadSceneNow(SceneNames.Game);
         host.Frame();
         var game = host.Scenes.Current!.FindFirst<dravik.solitaire.Game>()!;

@@ -1,7 +1,9 @@
 using Solitaire.App.Cli;
+using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Cli;
 
+[Collection(ProcessWideState.Name)]
 public sealed class BenchArgumentsTests
 {
     private static BenchArguments Parse(params string[] args)

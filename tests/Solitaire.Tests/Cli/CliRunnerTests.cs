@@ -2,6 +2,7 @@ using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Cli;
 
+[Collection(ProcessWideState.Name)]
 public sealed class CliRunnerTests
 {
     [Theory]

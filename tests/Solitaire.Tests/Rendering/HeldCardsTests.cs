@@ -1,21 +1,20 @@
 using System.Numerics;
 using dravik.solitaire;
 using Solitaire.App.Rendering;
-using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Input;
 using Solitaire.Engine.Rendering;
-using Solitaire.Engine.Storage;
+using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Rendering;
 
 /// <summary>The cards the player drags are the ones the renderer lifts off the table with a shadow.</summary>
+[Collection(ProcessWideState.Name)]
 public sealed class HeldCardsTests
 {
     [Fact]
     public void Only_the_cards_of_a_drag_in_progress_are_held()
     {
-        var host = new HeadlessHost(new MemoryPreferenceStore());
-        GameApp.Register(host, GameServices.CreateLocal(host), loadTitle: false);
+        var host = HeadlessGame.Create(new HeadlessGameOptions { Services = h => GameServices.CreateLocal(h) }).Host;
         host.Scenes.LoadSceneNow(SceneNames.Game);
         host.Advance(3); // the deal lands
         var scene = host.Scenes.Current!;

@@ -17,12 +17,12 @@ public sealed class WorldDrawListTests
         return host.Scenes.LoadSceneNow("t");
     }
 
-    private static SpriteRenderer Add(Scene scene, string name, float z, string key = "back/0", SceneObject? parent = null)
+    private static SpriteRenderer Add(Scene scene, string name, float z, SpriteId? id = null, SceneObject? parent = null)
     {
         var o = new SceneObject(name) { LocalPosition = new Vector3(0, 0, z) };
         if (parent != null) parent.AddChild(o);
         else scene.Add(o);
-        return o.AddBehaviour(new SpriteRenderer(Size, new Sprite(key)));
+        return o.AddBehaviour(new SpriteRenderer(Size, new Sprite(id ?? SpriteId.Back(0))));
     }
 
     private static string[] Names(Scene scene) => WorldDrawList.Collect(scene).Select(r => r.Object.Name).ToArray();
@@ -57,7 +57,7 @@ public sealed class WorldDrawListTests
     {
         var scene = Load(s =>
         {
-            Add(s, WorldDrawList.BackgroundName, 50f, "bg/0");
+            Add(s, WorldDrawList.BackgroundName, 50f, SpriteId.Table(0));
             Add(s, "card", 0f);
         });
         Assert.Equal(new[] { "card" }, Names(scene));
@@ -67,7 +67,7 @@ public sealed class WorldDrawListTests
     [Fact]
     public void AHiddenBackgroundIsNotDrawnAtAll()
     {
-        var scene = Load(s => Add(s, WorldDrawList.BackgroundName, 50f, "bg/0").Visible = false);
+        var scene = Load(s => Add(s, WorldDrawList.BackgroundName, 50f, SpriteId.Table(0)).Visible = false);
         Assert.Null(WorldDrawList.Background(scene));
         Assert.Empty(Names(scene));
     }

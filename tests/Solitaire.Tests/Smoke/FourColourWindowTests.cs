@@ -3,6 +3,7 @@ using Solitaire.Tests.Support;
 namespace Solitaire.Tests.Smoke;
 
 /// <summary>The four-colour setting reaches the painted card faces of the real window.</summary>
+[Collection(VirtualDisplay.Name)]
 public sealed class FourColourWindowTests
 {
     [SkippableFact]

@@ -4,6 +4,7 @@ using Solitaire.Tests.Support;
 namespace Solitaire.Tests.Smoke;
 
 /// <summary>The real window driven from outside with X input: plain clicks and resizes, judged by the log and screenshots.</summary>
+[Collection(VirtualDisplay.Name)]
 public sealed class WindowInputSmokeTests
 {
     private const int Starts = 3;
