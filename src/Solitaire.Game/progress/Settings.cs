@@ -33,6 +33,7 @@ public sealed class Settings
     public int CardBack { get; set; }
     public bool FourColourDeck { get; set; }
     public bool LargeIndex { get; set; }
+    public SolvableDifficulty SolvableDeals { get; set; } = SolvableDifficulty.Any;
 
     public static Settings Instance
     {
@@ -69,6 +70,9 @@ public sealed class Settings
         Sound = prefs.GetInt(ProfileKey.Sound, 1) == 1;
         FourColourDeck = prefs.GetInt(FourColourDeckKey, 0) == 1;
         LargeIndex = prefs.GetInt(LargeIndexKey, 0) == 1;
+        var deals = prefs.GetInt(ProfileKey.SolvableDeals, 0);
+        SolvableDeals = deals is >= 0 and <= (int)SolvableDifficulty.Hard ? (SolvableDifficulty)deals : SolvableDifficulty.Any;
+        if (SolvableDeals != (SolvableDifficulty)deals) Log.Warning($"Settings: stored solvable deals {deals} is not 0..3; using Any.");
     }
 
     public void Save()
@@ -78,6 +82,9 @@ public sealed class Settings
         prefs.SetInt(ProfileKey.CardBack, CardBack);
         prefs.SetInt(ProfileKey.Sound, Sound ? 1 : 0);
     }
+
+    /// <summary>Writes the class of solvable deals; the four settings of <see cref="Save"/> are left as stored.</summary>
+    public void SaveSolvableDeals() => prefs.SetInt(ProfileKey.SolvableDeals, (int)SolvableDeals);
 
     /// <summary>Writes the two card-face settings; the four settings of <see cref="Save"/> are left as stored.</summary>
     public void SaveCardFaces()

@@ -8,20 +8,21 @@ namespace dravik.solitaire;
 
 public static partial class PopupTemplates
 {
-    private static readonly Vector2 SettingsPanel = new(10f, 13.4f);
+    private static readonly Vector2 SettingsPanel = new(10f, 16f);
     private const float SwitchCaptionSize = 0.42f;
 
     /// <summary>
-    /// Settings: "Bg" holds the groups CardDraw (options "1", "3"), CardBack and Background (options
-    /// "0".."2" with thumbnails), and Sound, FourColour and LargeIndex (each a switch "VuToggle").
+    /// Settings: "Bg" holds the groups CardDraw (options "1", "3"), SolvableDeals (options "Any",
+    /// "Easy", "Medium", "Hard"), CardBack and Background (options "0".."2" with thumbnails), and
+    /// Sound, FourColour and LargeIndex (each a switch "VuToggle").
     /// </summary>
     public static SceneTemplate Settings() => new(nameof(PopupType.Settings), () =>
     {
         var (root, menu, popup) = Root(PopupType.Settings, new SettingsMenu());
         var bg = Panel(root, "Bg", SettingsPanel);
-        Title(bg, "Settings", 5.85f);
+        Title(bg, "Settings", 7.15f);
 
-        var draw = Group(bg, "CardDraw", 4.0f, "Cards to draw");
+        var draw = Group(bg, "CardDraw", 5.3f, "Cards to draw");
         var drawOptions = new List<UIToggle>();
         foreach (var (mode, x, text) in new[] { (1, -2.15f, "Draw one"), (3, 2.15f, "Draw three") })
         {
@@ -29,7 +30,16 @@ public static partial class PopupTemplates
             option.ValueChanged += on => { if (on) menu.OnCardDraModeToggle(mode); };
         }
 
-        var backs = Group(bg, "CardBack", 1.6f, "Card back");
+        var deals = Group(bg, "SolvableDeals", 2.85f, "Solvable deals");
+        var dealOptions = new List<UIToggle>();
+        foreach (var difficulty in Enum.GetValues<SolvableDifficulty>())
+        {
+            var x = ((int)difficulty - 1.5f) * 2.2f;
+            var option = Option(deals, difficulty.ToString(), new Vector3(x, -0.35f, 0), new Vector2(2.05f, 1.1f), difficulty.ToString(), null, dealOptions);
+            option.ValueChanged += on => { if (on) menu.OnSolvableDealsToggle(difficulty); };
+        }
+
+        var backs = Group(bg, "CardBack", 0.25f, "Card back");
         var backOptions = new List<UIToggle>();
         for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
         {
@@ -38,7 +48,7 @@ public static partial class PopupTemplates
             option.ValueChanged += on => { if (on) menu.OnChangeCardBack(index); };
         }
 
-        var tables = Group(bg, "Background", -2.05f, "Table");
+        var tables = Group(bg, "Background", -3.45f, "Table");
         var tableOptions = new List<UIToggle>();
         for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
         {
@@ -80,7 +90,7 @@ public static partial class PopupTemplates
     private static VuToggle SwitchRow(SceneObject bg, string name, int column, string caption)
     {
         var x = column * 3.2f;
-        var row = bg.AddChild(new SceneObject(name) { LocalPosition = new Vector3(x, -5.3f, 0) });
+        var row = bg.AddChild(new SceneObject(name) { LocalPosition = new Vector3(x, -6.7f, 0) });
         Label(row, "Caption", new Vector3(0, 0.55f, 0), caption, SwitchCaptionSize, UiColors.MutedText, new Vector2(3.0f, 0.6f));
         return Switch(row, new Vector3(0, -0.45f, 0));
     }

@@ -5,7 +5,7 @@ using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
 
-/// <summary>The settings popup: draw mode, card back, table background, sound and the two card-face switches.</summary>
+/// <summary>The settings popup: draw mode, solvable deals, card back, table background, sound and the two card-face switches.</summary>
 public sealed class SettingsMenu : PopupMenu
 {
     /// <summary>False while the controls are being set to the stored values; their events are ignored until then.</summary>
@@ -18,6 +18,7 @@ public sealed class SettingsMenu : PopupMenu
         Log.Info("InitMenu SettingsMenu");
         var settings = Settings.Instance;
         TurnOn("Bg/CardDraw/" + ((int)settings.CardDrawMode).ToString(CultureInfo.InvariantCulture));
+        TurnOn("Bg/SolvableDeals/" + settings.SolvableDeals);
         TurnOn("Bg/CardBack/" + settings.CardBack.ToString(CultureInfo.InvariantCulture));
         TurnOn("Bg/Background/" + settings.GameBG.ToString(CultureInfo.InvariantCulture));
         var sound = Object.Find("Bg/Sound/VuToggle")?.GetBehaviour<VuToggle>();
@@ -151,6 +152,15 @@ public sealed class SettingsMenu : PopupMenu
     {
         var label = Object.Find(path)?.GetBehaviour<UILabel>();
         if (label != null) label.Text = text;
+    }
+
+    /// <summary>Which proven deals the next "Solvable" deal comes from; the game in play stays as it is.</summary>
+    public void OnSolvableDealsToggle(SolvableDifficulty difficulty)
+    {
+        if (!isInitDone || difficulty == Settings.Instance.SolvableDeals) return;
+        PlayClick();
+        Settings.Instance.SolvableDeals = difficulty;
+        Settings.Instance.SaveSolvableDeals();
     }
 
     public void OnChangeCardBack(int index)

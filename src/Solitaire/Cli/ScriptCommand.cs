@@ -26,11 +26,12 @@ internal static class ScriptCommand
             return 2;
         }
         var host = new HeadlessHost(new JsonFilePreferenceStore(context.DataPath), dataPath: context.DataPath);
-        GameApp.Register(host, GameServices.CreateLocal(host), loadTitle: true);
-        var runner = new ScriptRunner(host, context.Out);
         try
         {
-            runner.Run(lines);
+            // The opening pref lines hold before the game starts and reads its settings.
+            var head = ScriptRunner.RunHead(host.Prefs, lines);
+            GameApp.Register(host, GameServices.CreateLocal(host), loadTitle: true);
+            new ScriptRunner(host, context.Out).Run(lines, head);
         }
         catch (ScriptError e)
         {
