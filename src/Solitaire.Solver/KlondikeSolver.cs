@@ -13,6 +13,18 @@ namespace Solitaire.Solver;
 public sealed class KlondikeSolver
 {
     private readonly ConcurrentBag<Search> pool = new();
+    private readonly bool prune;
+
+    public KlondikeSolver()
+        : this(prune: true)
+    {
+    }
+
+    /// <summary>With <paramref name="prune"/> false the search also tries the moves that could wait; for tests of the pruning.</summary>
+    internal KlondikeSolver(bool prune)
+    {
+        this.prune = prune;
+    }
 
     /// <summary>
     /// Searches <paramref name="position"/> until it is decided or <paramref name="budget"/> is spent.
@@ -22,7 +34,7 @@ public sealed class KlondikeSolver
     {
         ArgumentNullException.ThrowIfNull(position);
         var clock = Stopwatch.StartNew();
-        if (!pool.TryTake(out var search)) search = new Search();
+        if (!pool.TryTake(out var search)) search = new Search(prune);
         try
         {
             search.Load(position);

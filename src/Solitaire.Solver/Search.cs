@@ -37,6 +37,7 @@ internal sealed class Search
     private readonly int[] reachTaps = new int[MaxTalon + 1];
     private readonly int[] columnOrder = new int[Columns];
     private readonly TranspositionTable table = new();
+    private readonly bool prune;
     private int talonLen;
     private int ptr;
     private ulong talonMask;
@@ -77,6 +78,13 @@ internal sealed class Search
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Top(int c) => col[c * Cap + len[c] - 1];
+
+    /// <param name="prune">Leave out the moves that can wait (see <see cref="DownIsUseful"/>,
+    /// <see cref="UncoverIsUseful"/>, <see cref="KingWaiting"/>); off only to check that leaving them out changes no answer.</param>
+    public Search(bool prune = true)
+    {
+        this.prune = prune;
+    }
 
     public long Nodes => nodes;
 
@@ -300,28 +308,21 @@ internal sealed class Search
 
         // 3. Talon cards, nearest first: up, then to a column.
         var reach = Reachable();
+        var available = Available(reach);
         for (var r = 0; r < reach; r++)
         {
             var i = reachIndex[r];
             var card = talon[i];
             if (found[Suit(card)] == Rank(card)) moves[moveTop++] = Make(TalonSource, FoundationTarget, i, reachTaps[r], card, 1);
         }
-        for (var r = 0; r < reach; r++)
-        {
-            var i = reachIndex[r];
-            var card = talon[i];
-            for (var d = 0; d < Columns; d++)
-            {
-                if (len[d] == 0 ? Rank(card) == 12 && d == firstEmpty : Fits(card, Top(d)))
-                    moves[moveTop++] = Make(TalonSource, d, i, reachTaps[r], card, 1);
-            }
-        }
+        TalonToColumns(reach, firstEmpty, available);
 
         // 4. Column moves that turn nothing: a whole run off an otherwise empty column (not a king's,
         // which would only change places), then part of a run.
+        var kingWaiting = !prune || KingWaiting(available);
         for (var c = 0; c < Columns; c++)
         {
-            if (len[c] == 0 || fd[c] > 0) continue;
+            if (len[c] == 0 || fd[c] > 0 || !kingWaiting) continue;
             var baseCard = col[c * Cap];
             if (Rank(baseCard) == 12) continue;
             AddRunToColumns(c, 0, baseCard, len[c], -1);
@@ -331,6 +332,7 @@ internal sealed class Search
             for (var k = fd[c] + 1; k < len[c]; k++)
             {
                 var card = col[c * Cap + k];
+                if (prune && !UncoverIsUseful(c, col[c * Cap + k - 1], card, available)) continue;
                 AddRunToColumns(c, k, card, len[c] - k, -1);
             }
         }
@@ -340,13 +342,93 @@ internal sealed class Search
         {
             if (found[s] == 0) continue;
             var card = s * 13 + found[s] - 1;
-            if (IsSafe(card)) continue;
+            if (IsSafe(card) || (prune && !DownIsUseful(card, available))) continue;
             for (var d = 0; d < Columns; d++)
             {
                 if (len[d] == 0 ? Rank(card) == 12 && d == firstEmpty : Fits(card, Top(d)))
                     moves[moveTop++] = Make(FoundationSource + s, d, 0, 0, card, 1);
             }
         }
+    }
+
+    private void TalonToColumns(int reach, int firstEmpty, ulong available)
+    {
+        for (var r = 0; r < reach; r++)
+        {
+            var i = reachIndex[r];
+            var card = talon[i];
+            // Drawing one, every talon card stays within reach, so a card goes down only when something
+            // can be put on it; otherwise the move can wait. Drawing three, taking a card also changes
+            // which others can be reached, so it never waits.
+            if (prune && draw == 1 && (available & Holders(card)) == 0) continue;
+            for (var d = 0; d < Columns; d++)
+            {
+                if (len[d] == 0 ? Rank(card) == 12 && d == firstEmpty : Fits(card, Top(d)))
+                    moves[moveTop++] = Make(TalonSource, d, i, reachTaps[r], card, 1);
+            }
+        }
+
+    }
+
+    /// <summary>The cards that could be moved now: face-up column cards (with what lies on them), foundation tops, reachable talon cards.</summary>
+    private ulong Available(int reach)
+    {
+        ulong mask = 0;
+        for (var c = 0; c < Columns; c++)
+            for (var k = fd[c]; k < len[c]; k++) mask |= 1UL << col[c * Cap + k];
+        for (var s = 0; s < 4; s++)
+            if (found[s] > 0) mask |= 1UL << (s * 13 + found[s] - 1);
+        for (var r = 0; r < reach; r++) mask |= 1UL << talon[reachIndex[r]];
+        return mask;
+    }
+
+    /// <summary>A king that could move to an emptied column: movable, and not already the bottom card of a column.</summary>
+    private bool KingWaiting(ulong available)
+    {
+        const ulong kings = 1UL << 12 | 1UL << 25 | 1UL << 38 | 1UL << 51;
+        var waiting = available & kings;
+        for (var c = 0; c < Columns; c++)
+            if (len[c] > 0 && fd[c] == 0) waiting &= ~(1UL << col[c * Cap]);
+        return waiting != 0;
+    }
+
+    /// <summary>
+    /// Part of a run moves off face-up card <paramref name="under"/> only for what the uncovered card
+    /// does next: go up, take the other card of <paramref name="card"/>'s rank and colour, or move on
+    /// to another column. Until then the move can wait, the run equally at home on either card.
+    /// </summary>
+    private bool UncoverIsUseful(int c, int under, int card, ulong available)
+    {
+        if (found[Suit(under)] == Rank(under)) return true;
+        var twin = (3 - Suit(card)) * 13 + Rank(card);
+        if ((available & (1UL << twin)) != 0) return true;
+        for (var d = 0; d < Columns; d++)
+            if (d != c && len[d] > 0 && Fits(under, Top(d))) return true;
+        return false;
+    }
+
+    /// <summary>The two cards that could lie on <paramref name="card"/> in a column (one rank lower, other colour).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Holders(int card)
+    {
+        var r = Rank(card);
+        if (r == 0) return 0;
+        return Red(card) ? 1UL << (r - 1) | 1UL << (39 + r - 1) : 1UL << (13 + r - 1) | 1UL << (26 + r - 1);
+    }
+
+    /// <summary>
+    /// A card comes down from its foundation only to hold something: a card that fits on it can be
+    /// moved now, or the card under it on the foundation has a column to go down to (a longer ladder).
+    /// Any other time it comes down it only waits, and the move can wait with it.
+    /// </summary>
+    private bool DownIsUseful(int card, ulong available)
+    {
+        if ((available & Holders(card)) != 0) return true;
+        if (Rank(card) == 0) return false;
+        var below = card - 1;
+        for (var d = 0; d < Columns; d++)
+            if (len[d] > 0 && Fits(below, Top(d))) return true;
+        return false;
     }
 
     private void AddRunToColumns(int c, int k, int card, int count, int firstEmpty)

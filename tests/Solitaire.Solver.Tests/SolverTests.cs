@@ -40,6 +40,23 @@ public class SolverTests
 
     [Theory]
     [MemberData(nameof(DrawModes))]
+    public void Leaving_out_the_moves_that_can_wait_changes_no_answer(int draw)
+    {
+        var full = new KlondikeSolver(prune: false);
+        var compared = 0;
+        for (var seed = 200; seed < 260; seed++)
+        {
+            var pruned = Solver.SolveDeal(seed, draw, Quick).Outcome;
+            var every = full.SolveDeal(seed, draw, new SolveBudget(1_500_000, null)).Outcome;
+            if (pruned == SolveOutcome.Unknown || every == SolveOutcome.Unknown) continue;
+            compared++;
+            Assert.True(pruned == every, $"seed {seed} draw {draw}: {pruned} with pruning, {every} without");
+        }
+        Assert.True(compared >= 30, $"only {compared} deals decided both ways");
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawModes))]
     public void A_table_with_every_black_card_blocked_is_a_proved_loss(int draw)
     {
         // Clubs and spades stand at their aces; each two lies face down under a three of the other

@@ -38,6 +38,7 @@ internal static class BenchCommand
             output.WriteLine(FrameLine("dealt game", TimeFrames(args.Frames, fanned: false)));
             output.WriteLine(FrameLine("every column fanned", TimeFrames(args.Frames, fanned: true)));
             output.WriteLine(TesterLine(args.Deals, context.DataPath));
+            foreach (var line in SolverBench.Run(args.SolverDeals)) output.WriteLine(line);
             output.WriteLine(Line("bench process: peak memory {0:F0} MB", ProcStatus.PeakResidentBytes(Environment.ProcessId) / 1048576.0));
         }
         finally

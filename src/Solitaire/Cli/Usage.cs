@@ -65,10 +65,12 @@ internal static class Usage
             """,
         CliCommand.Bench =>
             """
-            Usage: Solitaire bench [--frames N] [--deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]
+            Usage: Solitaire bench [--frames N] [--deals N] [--solver-deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]
 
             Times headless frames of a dealt and of a fully fanned table, the deal tester's deals per
-            second and this process's peak memory. With --window it also starts the game on this
+            second, the solver on seeds 1..N of both draw modes (one thread and all cores: positions
+            per second, median/mean/p99 ms a deal, against a shuffle yardstick) and this process's
+            peak memory. With --window it also starts the game on this
             display and measures start-up to the first frame, memory, and CPU when idle and while a
             card is dragged (the drag needs xdotool).
 
