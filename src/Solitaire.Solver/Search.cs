@@ -299,21 +299,26 @@ internal sealed class Search
         }
 
         // 2. Other column tops up (the safe ones went up already).
+        var reach = Reachable();
+        var available = Available(reach);
         for (var c = 0; c < Columns; c++)
         {
             if (len[c] == 0 || len[c] - 1 == fd[c] && fd[c] > 0) continue;
             var top = Top(c);
-            if (found[Suit(top)] == Rank(top)) moves[moveTop++] = Make(c, FoundationTarget, len[c] - 1, 0, top, 1);
+            if (found[Suit(top)] != Rank(top)) continue;
+            if (prune && !UpIsUseful(c, top, available)) continue;
+            moves[moveTop++] = Make(c, FoundationTarget, len[c] - 1, 0, top, 1);
         }
 
-        // 3. Talon cards, nearest first: up, then to a column.
-        var reach = Reachable();
-        var available = Available(reach);
+        // 3. Talon cards, nearest first: up, then to a column. Drawing one, a card goes up from the
+        // talon only for the next card of its suit (it stays within reach until then).
         for (var r = 0; r < reach; r++)
         {
             var i = reachIndex[r];
             var card = talon[i];
-            if (found[Suit(card)] == Rank(card)) moves[moveTop++] = Make(TalonSource, FoundationTarget, i, reachTaps[r], card, 1);
+            if (found[Suit(card)] != Rank(card)) continue;
+            if (prune && draw == 1 && (Rank(card) == 12 || (available & (1UL << (card + 1))) == 0)) continue;
+            moves[moveTop++] = Make(TalonSource, FoundationTarget, i, reachTaps[r], card, 1);
         }
         TalonToColumns(reach, firstEmpty, available);
 
@@ -380,6 +385,20 @@ internal sealed class Search
             if (found[s] > 0) mask |= 1UL << (s * 13 + found[s] - 1);
         for (var r = 0; r < reach; r++) mask |= 1UL << talon[reachIndex[r]];
         return mask;
+    }
+
+    /// <summary>
+    /// A column's top card (with a face-up card or nothing under it) goes up only for what follows at
+    /// once: the next card of its suit goes up, or the card it uncovers goes up, takes the other card
+    /// of the top's rank and colour, or moves on; or the emptied column takes a king. Otherwise the
+    /// move can wait.
+    /// </summary>
+    private bool UpIsUseful(int c, int top, ulong available)
+    {
+        if (Rank(top) < 12 && (available & (1UL << (top + 1))) != 0) return true;
+        if (len[c] == 1) return KingWaiting(available);
+        var under = col[c * Cap + len[c] - 2];
+        return UncoverIsUseful(c, under, top, available);
     }
 
     /// <summary>A king that could move to an emptied column: movable, and not already the bottom card of a column.</summary>

@@ -150,6 +150,24 @@ public class SolverTests
         Assert.Equal(alone.Select(r => (r.Outcome, r.Nodes, r.Moves.Count)), together.Select(r => (r.Outcome, r.Nodes, r.Moves.Count)));
     }
 
+    [Fact]
+    public void A_search_allocates_nothing_per_position_once_its_buffers_have_grown()
+    {
+        var solver = new KlondikeSolver();
+        // A search of some thousands of positions that stays within the table's kept size.
+        var (position, first) = Enumerable.Range(0, 60).Select(s => SolverPosition.FromSeed(s, 3))
+            .Select(p => (p, r: solver.Solve(p, Quick))).First(x => x.r.Nodes is > 5_000 and < 40_000);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = solver.Solve(position, Quick);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first.Nodes, again.Nodes);
+        Assert.True(again.Nodes > 1000, "too small a search to tell");
+        // The answer (moves and their pile names) comes to about a byte a position here; one
+        // allocation a position would be tens.
+        Assert.True(allocated < 8 * again.Nodes, $"{allocated} bytes for {again.Nodes} positions");
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(0)]
