@@ -179,6 +179,14 @@ public sealed class ScriptRunner
         host.Frame();
         for (var i = 0; i < MaxDealFrames && Game().IsDealing; i++) host.Frame();
         if (Game().IsDealing) throw new ArgumentException("the deal did not finish");
+        // A popup left open (the new-game popup of a later start) would hold the table paused.
+        var popups = host.Scenes.Current?.FindFirst<PopupManager>();
+        for (var i = 0; i < MaxDealFrames && popups?.Topmost() is { } popup; i++)
+        {
+            popup.Close();
+            host.Frame();
+        }
+        host.Advance(0.5);
     }
 
     private static void Pref(IPreferenceStore prefs, string[] args)

@@ -69,11 +69,16 @@ public sealed class SolveCommandTests
         var file = temp.Combine("win.script");
         File.WriteAllText(file, made.Out);
 
-        var run = CliCapture.Run("script", file, "--data-dir", temp.Combine("fresh"));
+        // The second run starts on a folder with a game played, so the new-game popup opens first.
+        foreach (var _ in new[] { "fresh", "played" })
+        {
+            var run = CliCapture.Run("script", file, "--data-dir", temp.Combine("data-of-script"));
 
-        Assert.Equal(0, run.ExitCode);
-        var dump = JsonDocument.Parse(run.Out.Trim().Split('\n')[^1]).RootElement;
-        Assert.True(dump.GetProperty("endState").GetBoolean());
-        Assert.Equal(3, dump.GetProperty("drawMode").GetInt32());
+            Assert.True(run.ExitCode == 0, run.Error);
+            var dump = JsonDocument.Parse(run.Out.Trim().Split('\n')[^1]).RootElement;
+            Assert.True(dump.GetProperty("endState").GetBoolean());
+            Assert.Equal(3, dump.GetProperty("drawMode").GetInt32());
+            Assert.Empty(dump.GetProperty("popups").EnumerateArray());
+        }
     }
 }
