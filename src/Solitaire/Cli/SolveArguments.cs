@@ -13,6 +13,9 @@ internal sealed record SolveArguments(
 
     public const int DefaultLimitMs = 10_000;
 
+    /// <summary>Every option the command takes (besides --data-dir), so its help can be checked against them.</summary>
+    public static readonly string[] OptionNames = ["--seeds", "--seed", "--draw", "--jobs", "--limit-ms", "--out", "--shard", "--proven", "--script"];
+
     public bool Single => First == Last && Script;
 
     /// <summary>The arguments, or the reason they were refused.</summary>
@@ -34,7 +37,7 @@ internal sealed record SolveArguments(
                 script = true;
                 continue;
             }
-            if (name is not ("--seeds" or "--seed" or "--draw" or "--jobs" or "--limit-ms" or "--out" or "--shard" or "--proven"))
+            if (!OptionNames.Contains(name))
                 return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             var text = eq > 0 && name != arg ? arg[(eq + 1)..] : i + 1 < args.Count ? args[++i] : null;
             if (string.IsNullOrEmpty(text)) return Fail($"option {name} needs a value");

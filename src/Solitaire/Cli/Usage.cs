@@ -70,13 +70,14 @@ internal static class Usage
             Times headless frames of a dealt and of a fully fanned table, the deal tester's deals per
             second, the solver on seeds 1..N of both draw modes (one thread and all cores: positions
             per second, median/mean/p99 ms a deal, against a shuffle yardstick) and this process's
-            peak memory. With --window it also starts the game on this
-            display and measures start-up to the first frame, memory, and CPU when idle and while a
-            card is dragged (the drag needs xdotool).
+            peak memory. With --window it also starts the game on this display and measures start-up
+            to the first frame, memory, and CPU when idle and while a card is dragged (the drag needs
+            xdotool).
 
             Options:
               --frames N         headless frames timed per table (default 20000)
               --deals N          deals the tester plays for its rate (default 200)
+              --solver-deals N   deals of each draw mode the solver is timed on (default 60)
               --window           also measure the game in a window on this display
               --idle-seconds N   how long the window's idle CPU is sampled (default 10)
               --drag-seconds N   how long a card is dragged round for the drag CPU (default 12)
@@ -101,9 +102,10 @@ internal static class Usage
                                (in the order deals finish; written whole or not at all)
               --shard I/N      only every N-th deal of the range, from the I-th (0 <= I < N)
               --proven FILE    the won deals as a proven deal list (SEED CLASS MOVES NODES)
-              --seed S --script
-                               print a script that deals S and wins it through the game (run it with
-                               'script' on an empty data folder)
+              --seed S         one deal, for --script
+              --script         print a script that deals S and wins it through the game (run it
+                               with 'script', best on an empty data folder)
+              --data-dir DIR   the data folder for log.txt
             """,
         _ => General,
     };
