@@ -414,7 +414,8 @@ internal sealed class Search
     /// <summary>
     /// Part of a run moves off face-up card <paramref name="under"/> only for what the uncovered card
     /// does next: go up, take the other card of <paramref name="card"/>'s rank and colour, or move on
-    /// to another column. Until then the move can wait, the run equally at home on either card.
+    /// to another column (a king to an empty one). Until then the move can wait, the run equally at
+    /// home on either card.
     /// </summary>
     private bool UncoverIsUseful(int c, int under, int card, ulong available)
     {
@@ -422,7 +423,10 @@ internal sealed class Search
         var twin = (3 - Suit(card)) * 13 + Rank(card);
         if ((available & (1UL << twin)) != 0) return true;
         for (var d = 0; d < Columns; d++)
-            if (d != c && len[d] > 0 && Fits(under, Top(d))) return true;
+        {
+            if (d == c) continue;
+            if (len[d] == 0 ? Rank(under) == 12 : Fits(under, Top(d))) return true;
+        }
         return false;
     }
 
