@@ -38,6 +38,8 @@ internal sealed class Search
     private readonly int[] columnOrder = new int[Columns];
     private readonly TranspositionTable table = new();
     private readonly bool prune;
+    private ulong tops;
+    private bool hasEmpty;
     private int talonLen;
     private int ptr;
     private ulong talonMask;
@@ -273,8 +275,13 @@ internal sealed class Search
     {
         EnsureMoves(moveTop + 1024);
         var firstEmpty = -1;
-        for (var c = 0; c < Columns; c++)
-            if (len[c] == 0) { firstEmpty = c; break; }
+        tops = 0;
+        for (var c = Columns - 1; c >= 0; c--)
+        {
+            if (len[c] == 0) firstEmpty = c;
+            else tops |= 1UL << Top(c);
+        }
+        hasEmpty = firstEmpty >= 0;
 
         // Columns with the most face-down cards first: a card turned there frees the most.
         var n = 0;
@@ -337,7 +344,8 @@ internal sealed class Search
             for (var k = fd[c] + 1; k < len[c]; k++)
             {
                 var card = col[c * Cap + k];
-                if (prune && !UncoverIsUseful(c, col[c * Cap + k - 1], card, available)) continue;
+                if ((tops & Parents(card)) == 0) continue;
+                if (prune && !UncoverIsUseful(col[c * Cap + k - 1], card, available)) continue;
                 AddRunToColumns(c, k, card, len[c] - k, -1);
             }
         }
@@ -398,7 +406,7 @@ internal sealed class Search
         if (Rank(top) < 12 && (available & (1UL << (top + 1))) != 0) return true;
         if (len[c] == 1) return KingWaiting(available);
         var under = col[c * Cap + len[c] - 2];
-        return UncoverIsUseful(c, under, top, available);
+        return UncoverIsUseful(under, top, available);
     }
 
     /// <summary>A king that could move to an emptied column: movable, and not already the bottom card of a column.</summary>
@@ -417,17 +425,22 @@ internal sealed class Search
     /// to another column (a king to an empty one). Until then the move can wait, the run equally at
     /// home on either card.
     /// </summary>
-    private bool UncoverIsUseful(int c, int under, int card, ulong available)
+    private bool UncoverIsUseful(int under, int card, ulong available)
     {
         if (found[Suit(under)] == Rank(under)) return true;
         var twin = (3 - Suit(card)) * 13 + Rank(card);
         if ((available & (1UL << twin)) != 0) return true;
-        for (var d = 0; d < Columns; d++)
-        {
-            if (d == c) continue;
-            if (len[d] == 0 ? Rank(under) == 12 : Fits(under, Top(d))) return true;
-        }
-        return false;
+        // No top of the card's own column can take it: that top is lower.
+        return (tops & Parents(under)) != 0 || (Rank(under) == 12 && hasEmpty);
+    }
+
+    /// <summary>The two cards <paramref name="card"/> could lie on in a column (one rank higher, other colour).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Parents(int card)
+    {
+        var r = Rank(card);
+        if (r == 12) return 0;
+        return Red(card) ? 1UL << (r + 1) | 1UL << (39 + r + 1) : 1UL << (13 + r + 1) | 1UL << (26 + r + 1);
     }
 
     /// <summary>The two cards that could lie on <paramref name="card"/> in a column (one rank lower, other colour).</summary>
@@ -447,11 +460,7 @@ internal sealed class Search
     private bool DownIsUseful(int card, ulong available)
     {
         if ((available & Holders(card)) != 0) return true;
-        if (Rank(card) == 0) return false;
-        var below = card - 1;
-        for (var d = 0; d < Columns; d++)
-            if (len[d] > 0 && Fits(below, Top(d))) return true;
-        return false;
+        return Rank(card) > 0 && (tops & Parents(card - 1)) != 0;
     }
 
     private void AddRunToColumns(int c, int k, int card, int count, int firstEmpty)
