@@ -12,11 +12,12 @@ public sealed class UIButton : UIElement, IPointerHandler
 {
     private string text;
     private bool interactable = true;
+    private Rgba color;
 
     public UIButton(Vector2 size, string text, Rgba color, Rgba textColor, float fontSize) : base(size)
     {
         this.text = text;
-        Color = color;
+        this.color = color;
         TextColor = textColor;
         FontSize = fontSize;
         RaycastTarget = true;
@@ -29,7 +30,12 @@ public sealed class UIButton : UIElement, IPointerHandler
         set { if (text != value) { text = value; Touch(); } }
     }
 
-    public Rgba Color { get; set; }
+    public Rgba Color
+    {
+        get => color;
+        set { if (color != value) { color = value; Touch(); } }
+    }
+
     public Rgba TextColor { get; set; }
     public float FontSize { get; set; }
     public float CornerRadius { get; set; }

@@ -7,4 +7,5 @@ public enum PopupType
     Settings = 1,
     Stats = 2,
     GameOver = 3,
+    NoMoves = 4,
 }

@@ -8,7 +8,7 @@ using Solitaire.Engine.UI;
 namespace dravik.solitaire;
 
 /// <summary>
-/// The four popup templates, in <see cref="PopupType"/> order, laid out in world units around the
+/// The popup templates, in <see cref="PopupType"/> order, laid out in world units around the
 /// centre of the view. Each root carries its <see cref="Popup"/>, its menu, an animator (fade and
 /// slide in on creation, out on "close") and the click sound.
 /// </summary>
@@ -19,7 +19,7 @@ public static partial class PopupTemplates
     private const float Slide = 0.6f;
     private const float TextSize = 0.5f;
 
-    public static SceneTemplate[] All() => new[] { NewGame(), Settings(), Stats(), GameOver() };
+    public static SceneTemplate[] All() => new[] { NewGame(), Settings(), Stats(), GameOver(), NoMoves() };
 
     public static SceneTemplate NewGame() => new(nameof(PopupType.NewGame), () =>
     {
@@ -35,9 +35,9 @@ public static partial class PopupTemplates
     });
 
     /// <summary>The popup's root: behaviours in the order they start, the animation clips wired to the menu.</summary>
-    private static (SceneObject Root, T Menu, Popup Popup) Root<T>(PopupType type, T menu) where T : PopupMenu
+    private static (SceneObject Root, T Menu, Popup Popup) Root<T>(PopupType type, T menu, Vector3 restAt = default) where T : PopupMenu
     {
-        var root = new SceneObject(type.ToString());
+        var root = new SceneObject(type.ToString()) { LocalPosition = restAt };
         var popup = root.AddBehaviour(new Popup(type));
         root.AddBehaviour(menu);
         var animator = root.AddBehaviour(new Animator());

@@ -220,7 +220,7 @@ public sealed class ScriptRunner
 
     private void Key(string name)
     {
-        var known = new[] { "ctrl+z", "h", "n", "escape", "f11", "tab", "shift+tab", "left", "right", "up", "down", "space", "enter" };
+        var known = new[] { "ctrl+z", "h", "n", "escape", "f11", "tab", "shift+tab", "left", "right", "up", "down", "space", "enter", "r" };
         if (!known.Contains(name)) throw new ArgumentException($"unknown key '{name}' (known: {string.Join(", ", known)})");
         host.Input.QueueKey(name);
         host.Frame();

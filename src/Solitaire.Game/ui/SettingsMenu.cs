@@ -25,10 +25,30 @@ public sealed class SettingsMenu : PopupMenu
         if (sound != null) sound.isOn = settings.Sound;
         SetSwitch(FourColourPath, settings.FourColourDeck);
         SetSwitch(LargeIndexPath, settings.LargeIndex);
+        SetSwitch(WinnablePath, settings.ShowWinnable);
+        TurnOn("Bg/Hints/" + settings.HintMode);
     }
+
+    public const string WinnablePath = "Bg/Winnable/VuToggle";
 
     public const string FourColourPath = "Bg/FourColour/VuToggle";
     public const string LargeIndexPath = "Bg/LargeIndex/VuToggle";
+
+    public void OnShowWinnableToggle(ToggleState state)
+    {
+        if (!isInitDone) return;
+        PlayClick();
+        Settings.Instance.ShowWinnable = state == ToggleState.ON;
+        Settings.Instance.SaveSolverAids();
+    }
+
+    public void OnHintModeChange(HintMode mode)
+    {
+        if (!isInitDone || mode == Settings.Instance.HintMode) return;
+        PlayClick();
+        Settings.Instance.HintMode = mode;
+        Settings.Instance.SaveSolverAids();
+    }
 
     public void OnFourColourToggle(ToggleState state) => ChangeCardFace(state, on => Settings.Instance.FourColourDeck = on);
 

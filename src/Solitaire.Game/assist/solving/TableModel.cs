@@ -1,0 +1,68 @@
+using Solitaire.Solver;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// A table as plain lists, to play the undo records backwards without touching the scene. Piles by
+/// index: 0 the stock, 1 the waste, 2-5 the foundations, 6-12 the columns; every list bottom first.
+/// </summary>
+public sealed class TableModel
+{
+    public const int StockPile = 0;
+    public const int WastePile = 1;
+    public const int FirstFoundation = 2;
+    public const int FirstColumn = 6;
+    private const int PileCount = 13;
+
+    private readonly int drawCount;
+    private readonly List<SolverCard>[] piles = new List<SolverCard>[PileCount];
+    private readonly int[] faceDown = new int[PileCount];
+
+    public TableModel(SolverPosition position)
+    {
+        drawCount = position.DrawCount;
+        piles[StockPile] = position.StockTopFirst.Reverse().ToList();
+        piles[WastePile] = position.WasteBottomFirst.ToList();
+        for (var f = 0; f < 4; f++) piles[FirstFoundation + f] = position.Foundations[f].ToList();
+        for (var c = 0; c < 7; c++)
+        {
+            piles[FirstColumn + c] = position.Columns[c].Cards.ToList();
+            faceDown[FirstColumn + c] = position.Columns[c].FaceDownCount;
+        }
+    }
+
+    /// <summary>The pile that holds <paramref name="card"/>, or -1.</summary>
+    public int PileOf(SolverCard card)
+    {
+        for (var p = 0; p < PileCount; p++)
+            if (piles[p].Contains(card)) return p;
+        return -1;
+    }
+
+    /// <summary>Takes the card from wherever it lies and puts it on top of <paramref name="pile"/>, face up unless that is the stock.</summary>
+    public void MoveTo(SolverCard card, int pile)
+    {
+        var from = PileOf(card);
+        if (from >= 0)
+        {
+            var list = piles[from];
+            var index = list.IndexOf(card);
+            list.RemoveAt(index);
+            if (faceDown[from] > index) faceDown[from]--;
+        }
+        piles[pile].Add(card);
+    }
+
+    /// <summary>Turns a column's top card face down again, as the undo of the move that uncovered it does.</summary>
+    public void FlipDownTop(int pile) => faceDown[pile] = piles[pile].Count;
+
+    /// <summary>The table as a position; throws <see cref="ArgumentException"/> when the records did not lead to a legal one.</summary>
+    public SolverPosition ToPosition()
+    {
+        var foundations = new List<IReadOnlyList<SolverCard>>();
+        for (var f = 0; f < 4; f++) foundations.Add(piles[FirstFoundation + f]);
+        var columns = new List<SolverColumn>();
+        for (var c = 0; c < 7; c++) columns.Add(new SolverColumn(piles[FirstColumn + c], faceDown[FirstColumn + c]));
+        return SolverPosition.FromPiles(drawCount, Enumerable.Reverse(piles[StockPile]).ToList(), piles[WastePile], foundations, columns);
+    }
+}
