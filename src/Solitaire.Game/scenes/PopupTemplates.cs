@@ -30,6 +30,8 @@ public static partial class PopupTemplates
         Bind(Button(list, "Random", new Vector3(0, 1.8f, 0), "Random deal"), menu.OnRandomDeal, popup.Close);
         Bind(Button(list, "Solvable", new Vector3(0, 0f, 0), "Solvable deal"), menu.OnSolvableDeal, popup.Close);
         Bind(Button(list, "Replay", new Vector3(0, -1.8f, 0), "Replay this deal"), menu.OnReplay, popup.Close);
+        // Where the game being left was lost, when the winnability mark is on; empty otherwise.
+        Label(panel, "Note", new Vector3(0, -3.75f, 0), "", 0.42f, UiColors.MutedText, new Vector2(8.8f, 0.7f));
         CloseButton(root, popup, new Vector2(9.4f, 8.6f));
         return root;
     });
