@@ -15,8 +15,8 @@ public static partial class PopupTemplates
         Title(panel, NoMovesNotice.NoMovesText, 1.85f);
         var list = root.AddChild(new SceneObject("Menu"));
         Bind(Button(list, "Rewind", new Vector3(0, 0.45f, 0), "Undo to last winnable", 8.6f), menu.OnRewind);
-        Bind(Button(list, "NewGame", new Vector3(-2.2f, -1.4f, 0), "New game", 4.2f), menu.OnNewGame);
-        Bind(Button(list, "Keep", new Vector3(2.2f, -1.4f, 0), "Keep looking", 4.2f), menu.OnKeepLooking);
+        Bind(Button(list, "NewGame", new Vector3(-2.35f, -1.4f, 0), "New game", 4.5f), menu.OnNewGame);
+        Bind(Button(list, "Keep", new Vector3(2.35f, -1.4f, 0), "Keep looking", 4.5f), menu.OnKeepLooking);
         CloseButton(root, popup, NoMovesPanel);
         return root;
     });

@@ -53,6 +53,46 @@ public sealed class TableModel
         piles[pile].Add(card);
     }
 
+    /// <summary>Plays a solver move forwards: its draws (a tap on an empty stock turns the waste over), then its cards, uncovering the card beneath.</summary>
+    public void Play(SolverMove move)
+    {
+        for (var i = 0; i < move.Draws; i++) Draw();
+        var from = PileOf(move.Card);
+        if (from < 0) throw new ArgumentException($"{move.Card} is not on the table");
+        var list = piles[from];
+        var run = list.GetRange(list.IndexOf(move.Card), move.CardCount);
+        foreach (var card in run) MoveTo(card, PileIndex(move.Destination));
+        if (from >= FirstColumn && faceDown[from] > 0 && faceDown[from] >= list.Count) faceDown[from] = list.Count - 1;
+    }
+
+    /// <summary>One tap on the stock.</summary>
+    public void Draw()
+    {
+        var stock = piles[StockPile];
+        var waste = piles[WastePile];
+        if (stock.Count == 0)
+        {
+            // The waste goes back face down, its first card drawn on top.
+            for (var i = waste.Count - 1; i >= 0; i--) stock.Add(waste[i]);
+            waste.Clear();
+            return;
+        }
+        for (var i = 0; i < drawCount && stock.Count > 0; i++)
+        {
+            waste.Add(stock[^1]);
+            stock.RemoveAt(stock.Count - 1);
+        }
+    }
+
+    private static int PileIndex(string path)
+    {
+        if (path == PileNames.Waste) return WastePile;
+        if (path == PileNames.Stock) return StockPile;
+        var slash = path.IndexOf('/');
+        var n = int.Parse(path[(slash + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        return path.StartsWith("Foundations/", StringComparison.Ordinal) ? FirstFoundation + n : FirstColumn + n - 1;
+    }
+
     /// <summary>Turns a column's top card face down again, as the undo of the move that uncovered it does.</summary>
     public void FlipDownTop(int pile) => faceDown[pile] = piles[pile].Count;
 
