@@ -61,8 +61,8 @@ internal static class BenchCommand
         var frameMs = TimeFrames(1000, fanned: false).Microseconds / 1000.0;
         var positions = SolverLatency.MidGamePositions(15);
         var (ms, unknown) = SolverLatency.Solve(positions);
-        var p50 = SolverLatency.Percentile(ms, 0.5);
-        var p99 = SolverLatency.Percentile(ms, 0.99);
+        var p50 = SolveSummary.Quantile(ms, 0.5);
+        var p99 = SolveSummary.Quantile(ms, 0.99);
         output.WriteLine(Line("mid-game solve ({0} positions from {1} won games): p50 {2:F1} ms ({3:F0} frames), p99 {4:F1} ms ({5:F0} frames), max {6:F1} ms; {7} undecided within the budget",
             positions.Count, 30, p50, p50 / frameMs, p99, p99 / frameMs, ms.Length == 0 ? 0 : ms[^1], unknown));
         var r = SolverLatency.Rewind(5, 60);

@@ -55,9 +55,6 @@ public static class SolverLatency
         return (ms, unknown);
     }
 
-    public static double Percentile(double[] sorted, double p) =>
-        sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-
     /// <summary>
     /// Long lost games: a deal's winning line played half way, one move that loses it (the first found),
     /// then trips through the stock to make it long. Returns the binary search's and the linear scan's

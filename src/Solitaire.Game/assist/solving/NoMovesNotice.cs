@@ -43,8 +43,13 @@ public sealed class NoMovesNotice : GameBehaviour
     {
         if (hintButton != null) hintButton.Text = IsDead ? NoMovesText : hintCaption;
         if (IsDead && noticedKey != watcher.Key) wanted = true;
-        if (!IsDead) wanted = false;
+        if (IsDead) return;
+        wanted = false;
+        // The table moved on (an undo, a new deal): the notice no longer speaks of it.
+        if (watcher.Key != null || !isGamerunning) OpenNotice()?.Close();
     }
+
+    private Popup? OpenNotice() => Object.Scene?.FindPath("Popups/" + nameof(PopupType.NoMoves))?.GetBehaviour<Popup>();
 
     /// <summary>The hint button of a dead game shows the notice again.</summary>
     public void ShowAgain()
@@ -66,5 +71,5 @@ public sealed class NoMovesNotice : GameBehaviour
         PopupEventManager.TriggerStateChange(PopupState.Open, PopupType.NoMoves, 0);
     }
 
-    private bool IsOpen() => PopupQuery.OpenPopups(Object.Scene).Contains(nameof(PopupType.NoMoves));
+    private bool IsOpen() => OpenNotice() is { IsClosing: false };
 }
