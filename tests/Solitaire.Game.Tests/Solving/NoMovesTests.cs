@@ -26,6 +26,8 @@ public sealed class NoMovesTests
         var stockBefore = t.Stock.Count;
         t.TapStock();
         Assert.Equal(stockBefore - 3, t.Stock.Count);
+        t.Host.Advance(UiDriver.AnimationSeconds);
+        Assert.Single(t.Popups(), nameof(PopupType.NoMoves));
     }
 
     [Fact]

@@ -160,9 +160,16 @@ public sealed class WinnabilityTests
             t.Settle();
             Check(2);
         }
-        // Then wait, in real time, for the answer of the table left at the end.
-        Assert.True(t.Host.RunUntil(() => { Thread.Sleep(1); return t.Winnability().State != Winnable.Unknown; }, 20_000));
-        Check(1);
+        // Then wait, in real time, for the answer of the table left at the end, and of the lost one after it.
+        WaitForAnswer();
+        t.DragTo(t.CardOf(LosingCard), LosingTarget);
+        WaitForAnswer();
+
+        void WaitForAnswer()
+        {
+            Assert.True(t.Host.RunUntil(() => { Thread.Sleep(1); return t.Winnability().State != Winnable.Unknown; }, 20_000));
+            Check(1);
+        }
 
         void Check(int frames)
         {

@@ -60,7 +60,15 @@ public sealed class NoMovesNotice : GameBehaviour
     public override void Update()
     {
         // Waits for the player's other popups (the new-game popup of a deal is still closing) to go.
-        if (!wanted || isPaused || !IsDead || PopupQuery.OpenPopups(Object.Scene).Any()) return;
+        if (!wanted || isPaused || !IsDead) return;
+        if (IsOpen())
+        {
+            // Still up from the table before (a draw of a dead game): it says the same of this one.
+            wanted = false;
+            noticedKey = watcher.Key;
+            return;
+        }
+        if (PopupQuery.OpenPopups(Object.Scene).Any()) return;
         Open();
     }
 
