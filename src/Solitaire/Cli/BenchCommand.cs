@@ -63,7 +63,7 @@ internal static class BenchCommand
         var (ms, unknown) = SolverLatency.Solve(positions);
         var p50 = SolveSummary.Quantile(ms, 0.5);
         var p99 = SolveSummary.Quantile(ms, 0.99);
-        output.WriteLine(Line("mid-game solve ({0} positions from {1} won games): p50 {2:F1} ms ({3:F0} frames), p99 {4:F1} ms ({5:F0} frames), max {6:F1} ms; {7} undecided within the budget",
+        output.WriteLine(Line("mid-game solve ({0} positions from {1} won games): p50 {2:F2} ms ({3:F0} headless frames), p99 {4:F1} ms ({5:F0} headless frames), max {6:F1} ms; {7} undecided within the budget",
             positions.Count, 30, p50, p50 / frameMs, p99, p99 / frameMs, ms.Length == 0 ? 0 : ms[^1], unknown));
         var r = SolverLatency.Rewind(5, 60);
         output.WriteLine(Line("rewind on {0} long lost games ({1} moves in all): binary search {2:F0} ms, {3} solves; linear scan from the end {4:F0} ms, {5} solves ({6:F1}x the binary search)",
