@@ -13,6 +13,8 @@ public sealed class HeadlessHost : Host
         : base(prefs ?? new MemoryPreferenceStore(), audio ?? new SilentAudioPlayer(), new Clock(startMilliseconds), dataPath)
     {
         Step = step;
+        // Scripted runs and tests see each answer at the same frame, however busy the machine is.
+        Background.WaitForResults = true;
     }
 
     public double Step { get; set; }

@@ -47,6 +47,9 @@ public class Host
     public SeedSource Seeds { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>Work off the frame (solving), whose results come back at the frame phase "background-results".</summary>
+    public BackgroundWork Background { get; } = new();
+
     /// <summary>The app's data folder (preferences, analytics, the deal tester's files).</summary>
     public string DataPath { get; }
 

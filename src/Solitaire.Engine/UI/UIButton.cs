@@ -21,7 +21,7 @@ public sealed class UIButton : UIElement, IPointerHandler
     public UIButton(Vector2 size, string text, Rgba color, Rgba textColor, float fontSize) : base(size)
     {
         this.text = text;
-        Color = color;
+        this.color = color;
         TextColor = textColor;
         FontSize = fontSize;
         RaycastTarget = true;

@@ -21,6 +21,12 @@ public sealed class HintController : Behaviour
     public Routine? hintSequence;
     public Queue<HintItem> hintList = new();
 
+    /// <summary>The solver's view of the table, for best-move hints; none in tools that play without it.</summary>
+    public WinnabilityController? winnability;
+
+    /// <summary>Tells a dead table, which gets the notice instead of the stock marker.</summary>
+    public NoMovesNotice? noMoves;
+
     /// <summary>The frame whose pointer press has already cancelled the hints.</summary>
     private long pressResetFrame = -1;
 
@@ -81,6 +87,12 @@ public sealed class HintController : Behaviour
         if (Host.Input.PressedThisFrame) ResetForPress();
         if (hintSequence != null) return;
         Reset();
+        if (noMoves is { IsDead: true })
+        {
+            noMoves.ShowAgain();
+            return;
+        }
+        if (Settings.Instance.HintMode == HintMode.BestMove && winnability != null && TryBestMove(winnability)) return;
         var found = 0;
         var foundations = game.foundationCardPiles;
         var columns = game.tableuCardPiles;
@@ -115,6 +127,32 @@ public sealed class HintController : Behaviour
             stockHint.Position = game.Stock.Object.Position;
             stockHint.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// The first move of a winning line, when the solver has one for this table. On a lost table the
+    /// classic hints follow, with the red mark shown.
+    /// </summary>
+    private bool TryBestMove(WinnabilityController solver)
+    {
+        var result = solver.Current;
+        if (result?.Outcome == Solitaire.Solver.SolveOutcome.Loss) solver.RevealLost();
+        if (result?.Outcome != Solitaire.Solver.SolveOutcome.Win || result.Moves.Count == 0) return false;
+        var move = result.Moves[0];
+        if (move.Draws > 0)
+        {
+            stockHint.SetActive(true);
+            return true;
+        }
+        var card = Object.Scene?.FindByName($"Card {move.Card.SuitName} {move.Card.Rank}")?.GetBehaviour<Card>();
+        var target = game.PileAt(move.Destination);
+        if (card == null || target == null) return false;
+        var run = card.Parent is TableauCardPile column ? column.GetChildren(card) : new List<Card>();
+        run.Reverse();
+        run.Add(card);
+        AddHint(run, target.NextDropPoint());
+        hintSequence = StartRoutine(PlayHint());
+        return true;
     }
 
     /// <summary>Builds one hint group of card copies; the last card is the one that lands on the target.</summary>

@@ -95,6 +95,8 @@ public abstract class GameBehaviour : Behaviour
 
     private void OnPopupStateChange(PopupState state, PopupType popupType, float delay)
     {
+        // A notice leaves the table in play.
+        if (!PopupKinds.IsModal(popupType)) return;
         // Closing one popup leaves the game paused while another is open or on its way.
         isPaused = state == PopupState.Open || PopupQuery.AnyOpenBesides(Object.Scene, popupType);
         if (state == PopupState.Close && popupType == PopupType.GameOver) OnGameEndDone();

@@ -8,4 +8,5 @@ public enum PopupType
     Stats = 2,
     GameOver = 3,
     DealCode = 4,
+    NoMoves = 5,
 }

@@ -7,6 +7,9 @@ public static class ProfileKey
     public const string Sound = "Sound";
     public const string CardBack = "CardBack";
     public const string Background = "Background";
+    public const string SolvableDeals = "SolvableDeals";
+    public const string ShowWinnable = "ShowWinnable";
+    public const string HintMode = "HintMode";
     public const string SaveGame = "SaveGame";
     public const string FoundationCards = "Foundation_{0}_{1}";
     public const string TableuCards = "Tableu_{0}_{1}";

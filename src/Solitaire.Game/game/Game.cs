@@ -4,6 +4,7 @@ using Solitaire.Engine.Logging;
 using Solitaire.Engine.Routines;
 using Solitaire.Engine.Scenes;
 using Solitaire.Engine.Tweens;
+using Solitaire.Solver;
 
 namespace dravik.solitaire;
 
@@ -36,6 +37,9 @@ public sealed partial class Game : GameBehaviour
     public Routine? victoryRoutine;
     public SeedItem seedItem;
     public Queue<int> seedList = new();
+
+    /// <summary>The solver-proven deals that "Solvable" deals come from; the greedy <see cref="seedItem"/> list serves only when they are missing.</summary>
+    public ProvenDeals provenDeals = ProvenDeals.Empty;
     private Routine? dealRoutine;
 
     public Game(GameSceneParts parts)
@@ -129,10 +133,8 @@ public sealed partial class Game : GameBehaviour
         foreach (var suit in Configuration.CardTypes)
             for (var n = 1; n <= Configuration.CardMaxNumber; n++)
                 cards.Add(CreateCard(suit, n));
-        var keys = new int[cards.Count];
-        for (var i = 0; i < keys.Length; i++) keys[i] = random.Next();
-        // OrderBy is a stable sort: equal keys keep the deck-building order.
-        return cards.Select((c, i) => (c, k: keys[i])).OrderBy(x => x.k).Select(x => x.c).ToList();
+        // The one shuffle the solver also deals from, so a proven seed is the deal the player gets.
+        return KlondikeDeal.ShuffleOrder(Seed, cards.Count).Select(i => cards[i]).ToList();
     }
 
     public void ResetGame()
@@ -214,7 +216,16 @@ public sealed partial class Game : GameBehaviour
         Host.Prefs.SetInt(ProfileKey.SavedSeed, seed);
     }
 
-    private int DistinctSolvableSeeds() => seedItem.SolvableList.Select(s => s.Value).Distinct().Count();
+    private int DistinctSolvableSeeds() => SolvableSeeds().Distinct().Count();
+
+    /// <summary>The proven deals of the current draw mode and chosen class; the shipped greedy list if there are none.</summary>
+    private IReadOnlyList<int> SolvableSeeds()
+    {
+        var settings = Settings.Instance;
+        var proven = provenDeals.Seeds(settings.CardDrawMode, settings.SolvableDeals);
+        if (proven.Count > RecentSeedCount) return proven;
+        return seedItem.SolvableList.Select(s => s.Value).ToList();
+    }
 
     /// <summary>Set by the deal tester so its random deals are reproducible; null deals from the clock.</summary>
     public Func<int>? NextRandomSeed;
@@ -223,9 +234,10 @@ public sealed partial class Game : GameBehaviour
 
     public int GetSolvableSeed()
     {
-        var index = Host.Seeds.NewGenerator().Next(seedItem.SolvableList.Count);
+        var list = SolvableSeeds();
+        var index = Host.Seeds.NewGenerator().Next(list.Count);
         Log.Info("Deal index: " + index);
-        return seedItem.SolvableList[index].Value;
+        return list[index];
     }
 
     public IEnumerator<object?> DealCards(DealMode dealMode)

@@ -34,6 +34,12 @@ public sealed class Settings
     public int CardBack { get; set; }
     public bool FourColourDeck { get; set; }
     public bool LargeIndex { get; set; }
+    public SolvableDifficulty SolvableDeals { get; set; } = SolvableDifficulty.Any;
+
+    /// <summary>The HUD shows whether the game can still be won (off by default: it gives the game away).</summary>
+    public bool ShowWinnable { get; set; }
+
+    public HintMode HintMode { get; set; } = HintMode.Classic;
 
     public static Settings Instance
     {
@@ -70,6 +76,11 @@ public sealed class Settings
         Sound = prefs.GetInt(ProfileKey.Sound, 1) == 1;
         FourColourDeck = prefs.GetInt(FourColourDeckKey, 0) == 1;
         LargeIndex = prefs.GetInt(LargeIndexKey, 0) == 1;
+        var deals = prefs.GetInt(ProfileKey.SolvableDeals, 0);
+        SolvableDeals = deals is >= 0 and <= (int)SolvableDifficulty.Hard ? (SolvableDifficulty)deals : SolvableDifficulty.Any;
+        if (SolvableDeals != (SolvableDifficulty)deals) Log.Warning($"Settings: stored solvable deals {deals} is not 0..3; using Any.");
+        ShowWinnable = prefs.GetInt(ProfileKey.ShowWinnable, 0) == 1;
+        HintMode = prefs.GetInt(ProfileKey.HintMode, 0) == (int)HintMode.BestMove ? HintMode.BestMove : HintMode.Classic;
     }
 
     public void Save()
@@ -80,11 +91,21 @@ public sealed class Settings
         prefs.SetInt(ProfileKey.Sound, Sound ? 1 : 0);
     }
 
+    /// <summary>Writes the class of solvable deals; the four settings of <see cref="Save"/> are left as stored.</summary>
+    public void SaveSolvableDeals() => prefs.SetInt(ProfileKey.SolvableDeals, (int)SolvableDeals);
+
     /// <summary>Writes the two card-face settings; the four settings of <see cref="Save"/> are left as stored.</summary>
     public void SaveCardFaces()
     {
         prefs.SetInt(FourColourDeckKey, FourColourDeck ? 1 : 0);
         prefs.SetInt(LargeIndexKey, LargeIndex ? 1 : 0);
+    }
+
+    /// <summary>Writes the winnability mark and the hint mode; the four settings of <see cref="Save"/> are left as stored.</summary>
+    public void SaveSolverAids()
+    {
+        prefs.SetInt(ProfileKey.ShowWinnable, ShowWinnable ? 1 : 0);
+        prefs.SetInt(ProfileKey.HintMode, (int)HintMode);
     }
 
     private int ReadIndex(string key)

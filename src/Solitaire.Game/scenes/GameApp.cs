@@ -12,7 +12,7 @@ public static class GameApp
     {
         Settings.Bind(host.Prefs);
         var seeds = SolvableSeeds.Load();
-        var game = new GameSceneBuilder(services, () => seeds);
+        var game = new GameSceneBuilder(services, () => seeds) { Proven = ProvenDeals.LoadShipped() };
         host.Scenes.Register(SceneNames.Game, game.Build);
         host.Scenes.Register(SceneNames.MainMenu, MainMenuSceneBuilder.Build);
         if (loadTitle) host.Scenes.LoadSceneNow(SceneNames.MainMenu);

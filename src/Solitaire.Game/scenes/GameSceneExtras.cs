@@ -12,7 +12,8 @@ public static class GameSceneExtras
         AddKeyboardPlay(scene, game);
         DealCodeParts.Add(hud, game, services.Clipboard);
         scene.Add(new SceneObject("SaveGame")).AddBehaviour(new SaveGame(game, game.cardTemplate));
-        HintSceneParts.Add(scene, game, hud);
+        var hints = HintSceneParts.Add(scene, game, hud);
+        SolverSceneParts.Add(scene, game, hud, hints);
         // Last, so the popups draw over the table and the HUD.
         TableUiBuilder.Add(scene, hud, services);
     }

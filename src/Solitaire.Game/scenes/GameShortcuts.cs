@@ -16,7 +16,7 @@ public sealed class GameShortcuts : Behaviour
     {
         var input = Host.Input;
         // With a popup open the table's shortcuts wait, as its buttons do behind the layover.
-        if (PopupQuery.OpenPopups(Object.Scene).Any()) return;
+        if (PopupQuery.AnyModalOpen(Object.Scene)) return;
         if (input.KeyPressed("ctrl+z")) hud.Button("Undo")?.Click();
         if (input.KeyPressed("ctrl+y") || input.KeyPressed("ctrl+shift+z")) hud.Button("Redo")?.Click();
         if (input.KeyPressed("h")) hud.Button("Hint")?.Click();

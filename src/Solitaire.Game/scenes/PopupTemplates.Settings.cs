@@ -8,20 +8,24 @@ namespace dravik.solitaire;
 
 public static partial class PopupTemplates
 {
-    private static readonly Vector2 SettingsPanel = new(10f, 13.4f);
+    private static readonly Vector2 SettingsPanel = new(10f, 19.6f);
     private const float SwitchCaptionSize = 0.42f;
+    private const float SwitchRowY = -4.9f;
+    private const float AidsRowY = -7.6f;
 
     /// <summary>
-    /// Settings: "Bg" holds the groups CardDraw (options "1", "3"), CardBack and Background (options
-    /// "0".."2" with thumbnails), and Sound, FourColour and LargeIndex (each a switch "VuToggle").
+    /// Settings: "Bg" holds the groups CardDraw (options "1", "3"), SolvableDeals (options "Any",
+    /// "Easy", "Medium", "Hard"), CardBack and Background (options "0".."2" with thumbnails), and
+    /// Sound, FourColour, LargeIndex and Winnable (each a switch "VuToggle"), and Hints (options
+    /// "Classic", "BestMove").
     /// </summary>
     public static SceneTemplate Settings() => new(nameof(PopupType.Settings), () =>
     {
         var (root, menu, popup) = Root(PopupType.Settings, new SettingsMenu());
         var bg = Panel(root, "Bg", SettingsPanel);
-        Title(bg, "Settings", 5.85f);
+        Title(bg, "Settings", 8.95f);
 
-        var draw = Group(bg, "CardDraw", 4.0f, "Cards to draw");
+        var draw = Group(bg, "CardDraw", 7.1f, "Cards to draw");
         var drawOptions = new List<UIToggle>();
         foreach (var (mode, x, text) in new[] { (1, -2.15f, "Draw one"), (3, 2.15f, "Draw three") })
         {
@@ -29,7 +33,16 @@ public static partial class PopupTemplates
             option.ValueChanged += on => { if (on) menu.OnCardDraModeToggle(mode); };
         }
 
-        var backs = Group(bg, "CardBack", 1.6f, "Card back");
+        var deals = Group(bg, "SolvableDeals", 4.65f, "Solvable deals");
+        var dealOptions = new List<UIToggle>();
+        foreach (var difficulty in Enum.GetValues<SolvableDifficulty>())
+        {
+            var x = ((int)difficulty - 1.5f) * 2.2f;
+            var option = Option(deals, difficulty.ToString(), new Vector3(x, -0.35f, 0), new Vector2(2.05f, 1.1f), difficulty.ToString(), null, dealOptions);
+            option.ValueChanged += on => { if (on) menu.OnSolvableDealsToggle(difficulty); };
+        }
+
+        var backs = Group(bg, "CardBack", 2.05f, "Card back");
         var backOptions = new List<UIToggle>();
         for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
         {
@@ -38,7 +51,7 @@ public static partial class PopupTemplates
             option.ValueChanged += on => { if (on) menu.OnChangeCardBack(index); };
         }
 
-        var tables = Group(bg, "Background", -2.05f, "Table");
+        var tables = Group(bg, "Background", -1.65f, "Table");
         var tableOptions = new List<UIToggle>();
         for (var i = 0; i < dravik.solitaire.Settings.PictureCount; i++)
         {
@@ -48,10 +61,21 @@ public static partial class PopupTemplates
         }
 
         // Three switches side by side: sound and the two card-face settings.
-        var sound = SwitchRow(bg, "Sound", -1, "Sound");
+        var sound = SwitchRow(bg, "Sound", -1, "Sound", SwitchRowY);
         sound.toggleEvent.AddListener(menu.OnSoundToggle);
-        SwitchRow(bg, "FourColour", 0, "Four colours").toggleEvent.AddListener(menu.OnFourColourToggle);
-        SwitchRow(bg, "LargeIndex", 1, "Large index").toggleEvent.AddListener(menu.OnLargeIndexToggle);
+        SwitchRow(bg, "FourColour", 0, "Four colours", SwitchRowY).toggleEvent.AddListener(menu.OnFourColourToggle);
+        SwitchRow(bg, "LargeIndex", 1, "Large index", SwitchRowY).toggleEvent.AddListener(menu.OnLargeIndexToggle);
+
+        // The solver's aids below: the winnability mark's switch, and the hint mode.
+        SwitchRow(bg, "Winnable", -1, "Show if winnable", AidsRowY).toggleEvent.AddListener(menu.OnShowWinnableToggle);
+        var hints = bg.AddChild(new SceneObject("Hints") { LocalPosition = new Vector3(1.6f, AidsRowY, 0) });
+        Label(hints, "Caption", new Vector3(0, 0.55f, 0), "Hints", SwitchCaptionSize, UiColors.MutedText, new Vector2(5.0f, 0.6f));
+        var hintOptions = new List<UIToggle>();
+        foreach (var (mode, x, text) in new[] { (HintMode.Classic, -1.25f, "Classic"), (HintMode.BestMove, 1.25f, "Best move") })
+        {
+            var option = Option(hints, mode.ToString(), new Vector3(x, -0.45f, 0), new Vector2(2.35f, 0.95f), text, null, hintOptions);
+            option.ValueChanged += on => { if (on) menu.OnHintModeChange(mode); };
+        }
 
         CloseButton(root, popup, SettingsPanel);
         Confirmation(root, menu);
@@ -77,10 +101,10 @@ public static partial class PopupTemplates
     }
 
     /// <summary>A captioned switch in column <paramref name="column"/> (-1, 0, 1) of the bottom row.</summary>
-    private static VuToggle SwitchRow(SceneObject bg, string name, int column, string caption)
+    private static VuToggle SwitchRow(SceneObject bg, string name, int column, string caption, float y)
     {
         var x = column * 3.2f;
-        var row = bg.AddChild(new SceneObject(name) { LocalPosition = new Vector3(x, -5.3f, 0) });
+        var row = bg.AddChild(new SceneObject(name) { LocalPosition = new Vector3(x, y, 0) });
         Label(row, "Caption", new Vector3(0, 0.55f, 0), caption, SwitchCaptionSize, UiColors.MutedText, new Vector2(3.0f, 0.6f));
         return Switch(row, new Vector3(0, -0.45f, 0));
     }

@@ -8,7 +8,7 @@ using Solitaire.Engine.UI;
 namespace dravik.solitaire;
 
 /// <summary>
-/// The four popup templates, in <see cref="PopupType"/> order, laid out in world units around the
+/// The popup templates, in <see cref="PopupType"/> order, laid out in world units around the
 /// centre of the view. Each root carries its <see cref="Popup"/>, its menu, an animator (fade and
 /// slide in on creation, out on "close") and the click sound.
 /// </summary>
@@ -20,14 +20,14 @@ public static partial class PopupTemplates
     private const float TextSize = 0.5f;
 
     public static SceneTemplate[] All(IClipboard? clipboard = null) =>
-        new[] { NewGame(), Settings(), Stats(), GameOver(), DealCode(clipboard ?? new MemoryClipboard()) };
+        new[] { NewGame(), Settings(), Stats(), GameOver(), DealCode(clipboard ?? new MemoryClipboard()), NoMoves() };
 
     public static SceneTemplate NewGame() => new(nameof(PopupType.NewGame), () =>
     {
         var (root, menu, popup) = Root(PopupType.NewGame, new NewGameMenu());
-        var size = new Vector2(9.4f, 11.6f);
+        var size = new Vector2(9.4f, 12.4f);
         var panel = Panel(root, "Panel", size);
-        Title(panel, "New game", 4.75f);
+        Title(panel, "New game", 5.15f);
         var list = root.AddChild(new SceneObject("Menu") { LocalPosition = new Vector3(0, -1.0f, 0) });
         Bind(Button(list, "Random", new Vector3(0, 3.3f, 0), "Random deal"), menu.OnRandomDeal, popup.Close);
         Bind(Button(list, "Solvable", new Vector3(0, 1.75f, 0), "Solvable deal"), menu.OnSolvableDeal, popup.Close);
@@ -35,14 +35,16 @@ public static partial class PopupTemplates
         Bind(Button(list, "Code", new Vector3(0, 0.2f, 0), "Enter a deal code"), menu.OnCode);
         Bind(Button(list, "Replay", new Vector3(0, -1.35f, 0), "Replay this deal"), menu.OnReplay, popup.Close);
         SaveReplay(list, new Vector3(0, -2.9f, 0), 7f);
+        // Where the game being left was lost, when the winnability mark is on; empty otherwise.
+        Label(panel, "Note", new Vector3(0, -5.35f, 0), "", 0.42f, UiColors.MutedText, new Vector2(8.8f, 0.7f));
         CloseButton(root, popup, size);
         return root;
     });
 
     /// <summary>The popup's root: behaviours in the order they start, the animation clips wired to the menu.</summary>
-    private static (SceneObject Root, T Menu, Popup Popup) Root<T>(PopupType type, T menu) where T : PopupMenu
+    private static (SceneObject Root, T Menu, Popup Popup) Root<T>(PopupType type, T menu, Vector3 restAt = default) where T : PopupMenu
     {
-        var root = new SceneObject(type.ToString());
+        var root = new SceneObject(type.ToString()) { LocalPosition = restAt };
         var popup = root.AddBehaviour(new Popup(type));
         root.AddBehaviour(menu);
         var animator = root.AddBehaviour(new Animator());

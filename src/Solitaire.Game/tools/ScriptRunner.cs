@@ -5,6 +5,7 @@ using Solitaire.Engine.Input;
 using Solitaire.Engine.Logging;
 using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Scenes;
+using Solitaire.Engine.Storage;
 
 namespace dravik.solitaire;
 
@@ -14,6 +15,9 @@ namespace dravik.solitaire;
 /// </summary>
 public sealed class ScriptRunner
 {
+    private const int DragSteps = 8;
+    private const int MaxDealFrames = 600;
+
     /// <summary>Longest stretch of game time one wait or frames line may run: past it a typo would run for hours.</summary>
     public const double MaxAdvanceSeconds = 24 * 60 * 60;
 
@@ -36,14 +40,17 @@ public sealed class ScriptRunner
     }
 
     /// <summary>Runs every line; throws <see cref="ScriptError"/> at the first line that cannot run.</summary>
-    public void Run(IEnumerable<string> lines)
+    public void Run(IEnumerable<string> lines) => Run(lines, 0);
+
+    /// <summary>Runs the lines after the first <paramref name="skip"/> (already run by <see cref="RunHead"/>), numbering them as in the file.</summary>
+    public void Run(IEnumerable<string> lines, int skip)
     {
         var number = 0;
         foreach (var raw in lines)
         {
             number++;
-            var hash = raw.IndexOf('#');
-            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (number <= skip) continue;
+            var line = Strip(raw);
             if (line.Length == 0) continue;
             if (host.IsClosed) throw new ScriptError(number, "the app was closed by an earlier 'quit'");
             try
@@ -61,6 +68,37 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>
+    /// Runs the <c>pref</c> lines that open a script (before its first other line) straight on the
+    /// store, so that they hold before the game starts and reads its settings. Returns how many lines
+    /// of the file that took, blank and comment lines among them.
+    /// </summary>
+    public static int RunHead(IPreferenceStore prefs, IReadOnlyList<string> lines)
+    {
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = Strip(lines[i]);
+            if (line.Length == 0) continue;
+            var words = Split(line);
+            if (words[0] != "pref") return i;
+            try
+            {
+                Pref(prefs, words.Skip(1).ToArray());
+            }
+            catch (ArgumentException e)
+            {
+                throw new ScriptError(i + 1, e.Message);
+            }
+        }
+        return lines.Count;
+    }
+
+    private static string Strip(string raw)
+    {
+        var hash = raw.IndexOf('#');
+        return (hash >= 0 ? raw[..hash] : raw).Trim();
+    }
+
     private void RunLine(string line)
     {
         var words = Split(line);
@@ -70,7 +108,8 @@ public sealed class ScriptRunner
             case "scene": Expect(args, 1); LoadScene(args[0]); break;
             case "wait": Expect(args, 1); host.Advance(WaitSeconds(args[0])); break;
             case "frames": Expect(args, 1); host.Frames(FrameCount(args[0])); break;
-            case "pref": Pref(args); break;
+            case "pref": Pref(host.Prefs, args); break;
+            case "deal": Expect(args, 2); Deal(args[0], args[1]); break;
             case "press": Expect(args, 2); Pointer(PointerEventKind.Press, Point(args)); break;
             case "move": Expect(args, 2); Pointer(PointerEventKind.Move, Point(args)); break;
             case "release": Expect(args, 2); Pointer(PointerEventKind.Release, Point(args)); break;
@@ -80,7 +119,6 @@ public sealed class ScriptRunner
             case "key": Expect(args, 1); Key(args[0]); break;
             case "window": Expect(args, 2); Window(args); break;
             case "type": Expect(args, 1); host.Input.QueueText(args[0]); host.Frame(); break;
-            case "deal": Expect(args, 2); Deal(args[0], args[1]); break;
             case "pause": Expect(args, 0); host.SetPaused(true); host.Frame(); break;
             case "resume": Expect(args, 0); host.SetPaused(false); host.Frame(); break;
             case "quit": Expect(args, 0); host.Close(); break;
@@ -124,14 +162,38 @@ public sealed class ScriptRunner
         host.Frame();
     }
 
-    private void Pref(string[] args)
+    /// <summary>
+    /// A new game of that seed and draw mode, started as a replay is (counted like any new game);
+    /// returns once the deal is laid out. Loads the table first when the title is showing.
+    /// </summary>
+    private void Deal(string seedText, string drawText)
     {
-        if (args.Length == 2 && args[0] == "delete") { host.Prefs.DeleteKey(args[1]); return; }
+        var seed = (int)Integer(seedText);
+        var draw = Integer(drawText);
+        if (draw is not (1 or 3)) throw new ArgumentException($"draw mode '{drawText}' is not 1 or 3");
+        if (host.Scenes.Current?.FindFirst<Game>() == null) LoadScene(SceneNames.Game);
+        DealStarter.Start(host.Prefs, seed, (CardDrawMode)draw);
+        host.Frame();
+        for (var i = 0; i < MaxDealFrames && Game().IsDealing; i++) host.Frame();
+        if (Game().IsDealing) throw new ArgumentException("the deal did not finish");
+        // A popup left open (the new-game popup of a later start) would hold the table paused.
+        var popups = host.Scenes.Current?.FindFirst<PopupManager>();
+        for (var i = 0; i < MaxDealFrames && popups?.Topmost() is { } popup; i++)
+        {
+            popup.Close();
+            host.Frame();
+        }
+        host.Advance(0.5);
+    }
+
+    private static void Pref(IPreferenceStore prefs, string[] args)
+    {
+        if (args.Length == 2 && args[0] == "delete") { prefs.DeleteKey(args[1]); return; }
         if (args.Length != 3) throw new ArgumentException("usage: pref int KEY V | pref string KEY V | pref delete KEY");
         switch (args[0])
         {
-            case "int": host.Prefs.SetInt(args[1], (int)Integer(args[2])); break;
-            case "string": host.Prefs.SetString(args[1], args[2]); break;
+            case "int": prefs.SetInt(args[1], (int)Integer(args[2])); break;
+            case "string": prefs.SetString(args[1], args[2]); break;
             default: throw new ArgumentException($"unknown pref kind '{args[0]}'");
         }
     }
@@ -155,24 +217,9 @@ public sealed class ScriptRunner
 
     private void Key(string name)
     {
-        var known = new[] { "ctrl+z", "ctrl+y", "ctrl+shift+z", "ctrl+c", "ctrl+v", "h", "n", "escape", "f11", "tab", "shift+tab", "left", "right", "up", "down", "space", "enter", "backspace" };
+        var known = new[] { "ctrl+z", "ctrl+y", "ctrl+shift+z", "ctrl+c", "ctrl+v", "h", "n", "escape", "f11", "tab", "shift+tab", "left", "right", "up", "down", "space", "enter", "backspace", "r" };
         if (!known.Contains(name)) throw new ArgumentException($"unknown key '{name}' (known: {string.Join(", ", known)})");
         host.Input.QueueKey(name);
-        host.Frame();
-    }
-
-    /// <summary>A new game on a seed in draw mode 1 or 3, as a replay of that deal would start it.</summary>
-    private void Deal(string seedText, string drawText)
-    {
-        var seed = (int)Integer(seedText);
-        var mode = drawText switch
-        {
-            "1" => CardDrawMode.ONE,
-            "3" => CardDrawMode.THREE,
-            _ => throw new ArgumentException($"draw mode '{drawText}' is neither 1 nor 3"),
-        };
-        Game();
-        DealStarter.Start(host.Prefs, seed, mode);
         host.Frame();
     }
 

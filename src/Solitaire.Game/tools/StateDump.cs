@@ -35,6 +35,9 @@ public static class StateDump
             w.WriteStartArray("popups");
             foreach (var name in PopupQuery.OpenPopups(scene)) w.WriteStringValue(name);
             w.WriteEndArray();
+            var winnability = scene?.FindFirst<WinnabilityController>();
+            w.WriteString("winnable", WinnableText(winnability?.State ?? (Settings.Instance.ShowWinnable ? Winnable.Unknown : Winnable.Off)));
+            w.WriteBoolean("movesLeft", scene?.FindFirst<TableWatcher>()?.MovesLeft ?? true);
             w.WriteBoolean("solveShown", scene?.FindFirst<AutoComplete>()?.IsShown ?? false);
             WriteStringOrNull(w, "notice", SaveNotice.ShownIn(scene));
             var total = GameOverTotal(scene);
@@ -100,6 +103,14 @@ public static class StateDump
         w.WriteNumber("h", Math.Round(TableLayout.CardHeight * ppu));
         w.WriteEndObject();
     }
+
+    private static string WinnableText(Winnable state) => state switch
+    {
+        Winnable.Yes => "yes",
+        Winnable.No => "no",
+        Winnable.Unknown => "unknown",
+        _ => "off",
+    };
 
     private static double Round(float v) => Math.Round(v, 3);
 

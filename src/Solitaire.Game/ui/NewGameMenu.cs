@@ -5,6 +5,9 @@ public sealed class NewGameMenu : PopupMenu
 {
     protected override void InitMenu()
     {
+        var note = Object.Scene?.FindFirst<WinnabilityController>()?.TakeLossNote();
+        var label = Object.Find("Panel/Note")?.GetBehaviour<Solitaire.Engine.UI.UILabel>();
+        if (label != null && note != null) label.Text = note;
         var game = Object.Scene?.FindFirst<Game>();
         if (game != null && game.IsGamerunning) return;
         // No game to replay, to save as a replay or to go back to.

@@ -41,8 +41,9 @@ public sealed class PopupManager : Behaviour
     /// </summary>
     public bool AnyOpenBesides(PopupType type)
     {
-        if (pendingOpens.Any(p => p != type)) return true;
-        return LivePopups().Any(p => p.popupType != type);
+        // A notice beside the table holds nothing.
+        if (pendingOpens.Any(p => p != type && PopupKinds.IsModal(p))) return true;
+        return LivePopups().Any(p => p.popupType != type && PopupKinds.IsModal(p.popupType));
     }
 
     private IEnumerable<Popup> LivePopups()
@@ -61,11 +62,11 @@ public sealed class PopupManager : Behaviour
         switch (state)
         {
             case PopupState.Close:
-                if (!AnyOpenBesides(popupType)) layover?.SetActive(false);
+                if (PopupKinds.IsModal(popupType) && !AnyOpenBesides(popupType)) layover?.SetActive(false);
                 break;
             case PopupState.Open:
                 pendingOpens.Remove(popupType);
-                layover?.SetActive(true);
+                if (PopupKinds.IsModal(popupType)) layover?.SetActive(true);
                 // A second request for a popup that is already open (two quick clicks) does nothing.
                 if (LivePopups().Any(p => p.popupType == popupType)) break;
                 var index = (int)popupType;

@@ -22,4 +22,17 @@ public static class PopupQuery
             if (child.GetBehaviour<Popup>() is { IsClosing: false }) yield return child.Name;
         }
     }
+
+    /// <summary>True while a popup that holds the table (any but a notice) is open.</summary>
+    public static bool AnyModalOpen(Scene? scene)
+    {
+        var root = scene?.FindPath("Popups");
+        if (root == null) return false;
+        foreach (var child in root.Children)
+        {
+            if (child.IsDestroyPending || !child.ActiveInHierarchy) continue;
+            if (child.GetBehaviour<Popup>() is { IsClosing: false } popup && PopupKinds.IsModal(popup.popupType)) return true;
+        }
+        return false;
+    }
 }

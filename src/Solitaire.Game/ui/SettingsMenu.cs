@@ -5,7 +5,7 @@ using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
 
-/// <summary>The settings popup: draw mode, card back, table background, sound and the two card-face switches.</summary>
+/// <summary>The settings popup: draw mode, solvable deals, card back, table background, sound and the two card-face switches.</summary>
 public sealed class SettingsMenu : PopupMenu
 {
     /// <summary>False while the controls are being set to the stored values; their events are ignored until then.</summary>
@@ -18,16 +18,37 @@ public sealed class SettingsMenu : PopupMenu
         Log.Info("InitMenu SettingsMenu");
         var settings = Settings.Instance;
         TurnOn("Bg/CardDraw/" + ((int)settings.CardDrawMode).ToString(CultureInfo.InvariantCulture));
+        TurnOn("Bg/SolvableDeals/" + settings.SolvableDeals);
         TurnOn("Bg/CardBack/" + settings.CardBack.ToString(CultureInfo.InvariantCulture));
         TurnOn("Bg/Background/" + settings.GameBG.ToString(CultureInfo.InvariantCulture));
         var sound = Object.Find("Bg/Sound/VuToggle")?.GetBehaviour<VuToggle>();
         if (sound != null) sound.isOn = settings.Sound;
         SetSwitch(FourColourPath, settings.FourColourDeck);
         SetSwitch(LargeIndexPath, settings.LargeIndex);
+        SetSwitch(WinnablePath, settings.ShowWinnable);
+        TurnOn("Bg/Hints/" + settings.HintMode);
     }
+
+    public const string WinnablePath = "Bg/Winnable/VuToggle";
 
     public const string FourColourPath = "Bg/FourColour/VuToggle";
     public const string LargeIndexPath = "Bg/LargeIndex/VuToggle";
+
+    public void OnShowWinnableToggle(ToggleState state)
+    {
+        if (!isInitDone) return;
+        PlayClick();
+        Settings.Instance.ShowWinnable = state == ToggleState.ON;
+        Settings.Instance.SaveSolverAids();
+    }
+
+    public void OnHintModeChange(HintMode mode)
+    {
+        if (!isInitDone || mode == Settings.Instance.HintMode) return;
+        PlayClick();
+        Settings.Instance.HintMode = mode;
+        Settings.Instance.SaveSolverAids();
+    }
 
     public void OnFourColourToggle(ToggleState state) => ChangeCardFace(state, on => Settings.Instance.FourColourDeck = on);
 
@@ -151,6 +172,15 @@ public sealed class SettingsMenu : PopupMenu
     {
         var label = Object.Find(path)?.GetBehaviour<UILabel>();
         if (label != null) label.Text = text;
+    }
+
+    /// <summary>Which proven deals the next "Solvable" deal comes from; the game in play stays as it is.</summary>
+    public void OnSolvableDealsToggle(SolvableDifficulty difficulty)
+    {
+        if (!isInitDone || difficulty == Settings.Instance.SolvableDeals) return;
+        PlayClick();
+        Settings.Instance.SolvableDeals = difficulty;
+        Settings.Instance.SaveSolvableDeals();
     }
 
     public void OnChangeCardBack(int index)

@@ -10,10 +10,13 @@ namespace Solitaire.App.Cli;
 /// <param name="DragSeconds">How long a card is dragged round for the drag CPU (at least 11 s holds a whole frame-log period).</param>
 internal sealed record BenchArguments(int Frames, int Deals, bool Window, int IdleSeconds, int DragSeconds)
 {
-    public const string Options = "[--frames N] [--deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]";
+    public const string Options = "[--frames N] [--deals N] [--solver-deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]";
+
+    /// <summary>Deals of the fixed seed range (from 1) the solver figures are measured on, per draw mode.</summary>
+    public int SolverDeals { get; init; } = 60;
 
     /// <summary>Every option the command takes (besides --data-dir), so its help can be checked against them.</summary>
-    public static readonly string[] OptionNames = ["--frames", "--deals", "--window", "--idle-seconds", "--drag-seconds"];
+    public static readonly string[] OptionNames = ["--frames", "--deals", "--solver-deals", "--window", "--idle-seconds", "--drag-seconds"];
 
     public static readonly BenchArguments Default = new(20000, 200, false, 10, 12);
 
@@ -42,6 +45,7 @@ internal sealed record BenchArguments(int Frames, int Deals, bool Window, int Id
             {
                 "--frames" => result with { Frames = n },
                 "--deals" => result with { Deals = n },
+                "--solver-deals" => result with { SolverDeals = n },
                 "--idle-seconds" => result with { IdleSeconds = n },
                 _ => result with { DragSeconds = n },
             };

@@ -37,6 +37,8 @@ internal static class BenchCommand
             output.WriteLine(FrameLine("dealt game", TimeFrames(args.Frames, fanned: false)));
             output.WriteLine(FrameLine("every column fanned", TimeFrames(args.Frames, fanned: true)));
             output.WriteLine(TesterLine(args.Deals, context.DataPath));
+            foreach (var line in SolverBench.Run(args.SolverDeals)) output.WriteLine(line);
+            WriteSolverLines(output);
             output.WriteLine(Line("bench process: peak memory {0:F0} MB", ProcStatus.PeakResidentBytes(Environment.ProcessId) / 1048576.0));
         }
         finally
@@ -50,6 +52,21 @@ internal static class BenchCommand
             return 0;
         }
         return WindowBench.Run(args, context);
+    }
+
+    /// <summary>The solver in play: mid-game solve latency and the rewind's search, against a headless frame measured in the same run.</summary>
+    private static void WriteSolverLines(TextWriter output)
+    {
+        var frameMs = TimeFrames(1000, fanned: false).Microseconds / 1000.0;
+        var positions = SolverLatency.MidGamePositions(15);
+        var (ms, unknown) = SolverLatency.Solve(positions);
+        var p50 = SolveSummary.Quantile(ms, 0.5);
+        var p99 = SolveSummary.Quantile(ms, 0.99);
+        output.WriteLine(Line("mid-game solve ({0} positions from {1} won games): p50 {2:F2} ms ({3:F0} headless frames), p99 {4:F1} ms ({5:F0} headless frames), max {6:F1} ms; {7} undecided within the budget",
+            positions.Count, 30, p50, p50 / frameMs, p99, p99 / frameMs, ms.Length == 0 ? 0 : ms[^1], unknown));
+        var r = SolverLatency.Rewind(5, 60);
+        output.WriteLine(Line("rewind on {0} long lost games ({1} moves in all): binary search {2:F0} ms, {3} solves; linear scan from the end {4:F0} ms, {5} solves ({6:F1}x the binary search)",
+            r.Games, r.Moves, r.BinaryMs, r.BinarySolves, r.LinearMs, r.LinearSolves, r.BinaryMs <= 0 ? 0 : r.LinearMs / r.BinaryMs));
     }
 
     /// <summary>Time per headless frame and bytes allocated per frame on a dealt table.</summary>

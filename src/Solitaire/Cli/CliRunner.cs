@@ -73,6 +73,7 @@ internal static class CliRunner
         CliCommand.Script => Commands.Script(context),
         CliCommand.Selfplay => Commands.Selfplay(context),
         CliCommand.Bench => Commands.Bench(context),
+        CliCommand.Solve => Commands.Solve(context),
         _ => throw new ArgumentOutOfRangeException(nameof(request), request.Command, "unknown command"),
     };
 }

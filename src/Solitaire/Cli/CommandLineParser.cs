@@ -54,6 +54,7 @@ internal static class CommandLineParser
                     "script" => CliCommand.Script,
                     "selfplay" => CliCommand.Selfplay,
                     "bench" => CliCommand.Bench,
+                    "solve" => CliCommand.Solve,
                     _ => null,
                 };
                 if (command == null) return CliParseResult.Fail($"unknown command '{arg}'");

@@ -11,6 +11,8 @@ internal static class Commands
 
     public static int Bench(CommandContext context) => BenchCommand.Run(context);
 
+    public static int Solve(CommandContext context) => SolveCommand.Run(context);
+
     private static int NotAvailable(string name, CommandContext context)
     {
         context.Error.WriteLine($"solitaire: {name}: not available yet");

@@ -38,10 +38,22 @@ internal static class ScriptCommand
                 return 2;
             }
         }
+        // The opening pref lines hold before the game starts and reads its settings.
+        var prefs = new JsonFilePreferenceStore(context.DataPath);
+        int head;
+        try
+        {
+            head = ScriptRunner.RunHead(prefs, lines);
+        }
+        catch (ScriptError e)
+        {
+            context.Error.WriteLine($"solitaire: script: {file}: {e.Message}");
+            return 2;
+        }
         using var history = new SqliteGameHistory(context.DataPath);
         var host = HeadlessGame.Create(new HeadlessGameOptions
         {
-            Prefs = new JsonFilePreferenceStore(context.DataPath),
+            Prefs = prefs,
             DataPath = context.DataPath,
             Services = h => GameServices.CreateLocal(h, history: history),
             LoadTitle = true,
@@ -49,7 +61,7 @@ internal static class ScriptCommand
         var runner = new ScriptRunner(host, context.Out);
         try
         {
-            runner.Run(lines);
+            runner.Run(lines, head);
         }
         catch (ScriptError e)
         {

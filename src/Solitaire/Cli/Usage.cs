@@ -14,6 +14,7 @@ internal static class Usage
           script FILE      run the moves and checks in FILE without a window
           selfplay ...     let the computer play deals without a window
           bench            time the game's core work without a window
+          solve ...        decide deals with the exact solver (win, loss or unknown)
 
         Options:
           --data-dir DIR   keep preferences, saved games and log.txt in DIR
@@ -67,20 +68,47 @@ internal static class Usage
             """,
         CliCommand.Bench =>
             """
-            Usage: Solitaire bench [--frames N] [--deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]
+            Usage: Solitaire bench [--frames N] [--deals N] [--solver-deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]
 
             Times headless frames of a dealt and of a fully fanned table, the deal tester's deals per
-            second and this process's peak memory. With --window it also starts the game on this
-            display and measures start-up to the first frame, memory, and CPU when idle and while a
-            card is dragged (the drag needs xdotool).
+            second, the solver on seeds 1..N of both draw modes (one thread and all cores: positions
+            per second, median/mean/p99 ms a deal, against a shuffle yardstick) and this process's
+            peak memory. With --window it also starts the game on this display and measures start-up
+            to the first frame, memory, and CPU when idle and while a card is dragged (the drag needs
+            xdotool).
 
             Options:
               --frames N         headless frames timed per table (default 20000)
               --deals N          deals the tester plays for its rate (default 200)
+              --solver-deals N   deals of each draw mode the solver is timed on (default 60)
               --window           also measure the game in a window on this display
               --idle-seconds N   how long the window's idle CPU is sampled (default 10)
               --drag-seconds N   how long a card is dragged round for the drag CPU (default 12)
               --data-dir DIR     the data folder for log.txt (the measured runs use scratch folders)
+            """,
+        CliCommand.Solve =>
+            """
+            Usage: Solitaire solve --seeds A..B --draw 1|3 [--jobs N] [--limit-ms T] [--out FILE] [--shard I/N] [--proven FILE]
+                   Solitaire solve --seed S --draw 1|3 --script
+
+            Decides each deal of the seed range A..B (both included) with the exact solver: win, loss
+            (proved), or unknown when the time limit is spent. Progress goes to stderr, the summary
+            (deals, win % with its 95% interval, unknown, median/mean/p99 ms, positions per second)
+            to stdout.
+
+            Options:
+              --seeds A..B     the deals to solve, seeds from 0 to 2147483647
+              --draw 1|3       the draw mode
+              --jobs N         solve on N threads (default 1)
+              --limit-ms T     give up on a deal after T ms: unknown (default 10000)
+              --out FILE       one JSON line a deal: {"seed":S,"draw":D,"result":"win"|"loss"|"unknown","ms":F,"nodes":N}
+                               (in the order deals finish; written whole or not at all)
+              --shard I/N      only every N-th deal of the range, from the I-th (0 <= I < N)
+              --proven FILE    the won deals as a proven deal list (SEED CLASS MOVES NODES)
+              --seed S         one deal, for --script
+              --script         print a script that deals S and wins it through the game (run it
+                               with 'script', best on an empty data folder)
+              --data-dir DIR   the data folder for log.txt
             """,
         _ => General,
     };

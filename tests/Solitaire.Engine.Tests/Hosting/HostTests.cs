@@ -39,6 +39,7 @@ public sealed class HostTests
         IEnumerator<object?> AtEnd() { yield return Wait.EndOfFrame; Saw("end-of-frame"); }
         Host.Routines.Start(null, Timed());
         Host.Routines.Start(null, AtEnd());
+        Host.Background.Start(_ => 0, _ => Saw("background-results"));
         pressed.EveryUpdate = () => { Saw("update"); Host.Prefs.SetInt("k", 1); };
         var doomed = new SceneObject("Doomed");
         doomed.AddBehaviour(new PhaseWitness(onDestroy: () => Saw("destroys")));

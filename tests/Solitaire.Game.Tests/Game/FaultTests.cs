@@ -60,6 +60,8 @@ public class FaultTests
     public void A_solvable_deal_with_too_few_seeds_deals_a_random_game_and_says_why()
     {
         using var t = new TestTable();
+        // Without proven deals the shipped greedy list is the source of solvable deals.
+        t.Game.provenDeals = ProvenDeals.Empty;
         t.Game.seedItem = new SeedItem();
         t.Game.seedItem.Add(new SeedData(5, 1));
         t.Game.seedItem.Add(new SeedData(5, 1));
@@ -76,6 +78,7 @@ public class FaultTests
     public void The_seed_retry_loop_ends_under_a_clock_that_does_not_move()
     {
         using var t = new TestTable();
+        t.Game.provenDeals = ProvenDeals.Empty;
         t.Game.seedItem = new SeedItem();
         for (var i = 0; i < 6; i++) t.Game.seedItem.Add(new SeedData(100 + i, 1));
         var seeds = new List<int>();

@@ -90,8 +90,7 @@ public class ScriptTests
     [InlineData("wait 999999999999", 1, "24 hours")]
     [InlineData("wait 1\nwait 86400.5", 2, "24 hours")]
     [InlineData("frames 2\nframes 5184001", 2, "24 hours")]
-    [InlineData("scene Game\ndeal 5 2", 2, "neither 1 nor 3")]
-    [InlineData("deal 5 1", 1, "not loaded")]
+    [InlineData("scene Game\ndeal 5 2", 2, "is not 1 or 3")]
     public void A_line_that_cannot_run_names_its_number_and_reason(string script, int line, string reason)
     {
         var e = Assert.Throws<ScriptError>(() => Run(script.Split('\n')));

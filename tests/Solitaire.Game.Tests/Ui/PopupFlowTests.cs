@@ -47,7 +47,6 @@ public class PopupFlowTests
     {
         using var t = new TestTable();
         t.StartGame();
-        // The settings panel leaves the stock uncovered, so only the layover stands between it and the pointer.
         t.OpenFromHud("Settings");
         var stock = TestTable.Flat(t.Stock.Object.Position);
         var before = t.Stock.Count;
@@ -55,7 +54,11 @@ public class PopupFlowTests
         t.Release(stock);
         t.Settle();
         Assert.Equal(before, t.Stock.Count);
-        Assert.Equal("Layover", Solitaire.Engine.Input.PointerInput.HitTest(t.Scene, stock)?.Name);
+        // The layover, or the panel over it where the panel reaches the stock, takes the press.
+        var hit = Solitaire.Engine.Input.PointerInput.HitTest(t.Scene, stock);
+        var owner = hit;
+        while (owner != null && owner.Name != "Layover" && owner.Name != "Popups") owner = owner.Parent;
+        Assert.NotNull(owner);
     }
 
     [Fact]

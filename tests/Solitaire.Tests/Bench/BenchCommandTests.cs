@@ -13,12 +13,14 @@ public sealed class BenchCommandTests
     public void AShortRunPrintsEveryHeadlessFigure()
     {
         using var temp = new TempFolder();
-        var run = CliCapture.Run("bench", "--frames", "20", "--deals", "2", "--data-dir", temp.Combine("data"));
+        var run = CliCapture.Run("bench", "--frames", "20", "--deals", "2", "--solver-deals", "2", "--data-dir", temp.Combine("data"));
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Contains("dealt game:", run.Out);
         Assert.Contains("every column fanned:", run.Out);
         Assert.Matches(@"tester: 2 deals in [0-9.]+ s: [0-9.]+ deals/s", run.Out);
         Assert.Matches(@"peak memory [0-9]+ MB", run.Out);
+        Assert.Matches(@"draw 1,  1 thread\(s\): median [0-9.]+ ms, mean [0-9.]+ ms, p99 [0-9.]+ ms, unknown [0-9]+; [0-9.]+M positions/s", run.Out);
+        Assert.Contains("draw 3, ", run.Out);
         Assert.Contains("window: not measured", run.Out);
     }
 

@@ -1,0 +1,233 @@
+using Solitaire.Engine.Hosting;
+using Solitaire.Engine.Logging;
+using Solitaire.Engine.Rendering;
+using Solitaire.Engine.UI;
+using Solitaire.Solver;
+
+namespace dravik.solitaire;
+
+/// <summary>
+/// Solves the table off the frame after each move, while the winnability mark or best-move hints
+/// want it; a move cancels the search of the table it left, and answers are kept by position so a
+/// late one never lands on a newer table. Shows the HUD mark and, once a game is lost, finds the move
+/// that lost it. Also runs the searches of the history that rewind uses.
+/// </summary>
+public sealed class WinnabilityController : GameBehaviour
+{
+    /// <summary>Positions a search may visit; about a second of work on this machine at worst.</summary>
+    public const long MaxNodes = 3_000_000;
+
+    /// <summary>The window's searches also stop at this time (the headless host counts positions only, for the same answers on any machine).</summary>
+    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(2);
+
+    private const int MaxKnown = 4096;
+
+    private static readonly Rgba Thinking = new(150, 150, 150);
+    private static readonly Rgba Won = new(70, 190, 90);
+    private static readonly Rgba Lost = new(220, 60, 50);
+
+    private readonly Game game;
+    private readonly TableWatcher watcher;
+    private readonly UIButton? mark;
+    private readonly KlondikeSolver solver = new();
+    private readonly Dictionary<string, SolveResult> known = new();
+    private BackgroundJob? job;
+    private string? jobKey;
+    private BackgroundJob? lossJob;
+    private string? lossKey;
+    private string? lossNote;
+    private bool lossNoteShown;
+    private string? revealedKey;
+
+    public WinnabilityController(Game game, TableWatcher watcher, UIButton? mark)
+    {
+        this.game = game;
+        this.watcher = watcher;
+        this.mark = mark;
+    }
+
+    public TableWatcher Watcher => watcher;
+
+    /// <summary>What the dump and the mark show: off while the setting is off.</summary>
+    public Winnable State => Settings.Instance.ShowWinnable ? Known() : Winnable.Off;
+
+    /// <summary>The answer for the table now, if a search has finished on it.</summary>
+    public SolveResult? Current => watcher.Key is { } key && known.TryGetValue(key, out var r) ? r : null;
+
+    /// <summary>Raised when the mark is clicked while it shows a lost game.</summary>
+    public event Action? LostMarkClicked;
+
+    private bool Wanted => Settings.Instance.ShowWinnable || Settings.Instance.HintMode == HintMode.BestMove;
+
+    public override void InitGame()
+    {
+        base.InitGame();
+        watcher.Changed += OnTableChanged;
+        if (mark != null) mark.Clicked += OnMarkClicked;
+    }
+
+    public override void DestroyObject()
+    {
+        base.DestroyObject();
+        watcher.Changed -= OnTableChanged;
+        if (mark != null) mark.Clicked -= OnMarkClicked;
+        job?.Cancel();
+        lossJob?.Cancel();
+    }
+
+    public override void OnGameStart(DealMode dealMode)
+    {
+        base.OnGameStart(dealMode);
+        known.Clear();
+        lossNote = null;
+        lossNoteShown = false;
+        lossKey = null;
+        lossJob?.Cancel();
+    }
+
+    public override void OnCardModeToggle(CardDrawMode cardDrawMode)
+    {
+        base.OnCardModeToggle(cardDrawMode);
+        known.Clear();
+    }
+
+    /// <summary>Shows the red mark for the table now even with the setting off (a best-move hint on a lost game).</summary>
+    public void RevealLost()
+    {
+        if (Known() == Winnable.No) revealedKey = watcher.Key;
+    }
+
+    /// <summary>The note for the new game's popup ("Lost at move 37: 9♣ to the foundation"), given once a game.</summary>
+    public string? TakeLossNote()
+    {
+        if (lossNoteShown || lossNote == null || !Settings.Instance.ShowWinnable || Known() != Winnable.No) return null;
+        lossNoteShown = true;
+        return lossNote;
+    }
+
+    public override void Update()
+    {
+        // Turning the setting on mid-game solves the table that is already there.
+        if (Wanted && watcher.Key is { } key && !known.ContainsKey(key) && jobKey != key) Solve(watcher.Position!, key);
+        ShowMark();
+    }
+
+    private void OnTableChanged()
+    {
+        // The table this search was for is gone: stop it, and never apply what it finds.
+        if (job != null && jobKey != watcher.Key)
+        {
+            job.Cancel();
+            job = null;
+            jobKey = null;
+        }
+        if (Wanted && watcher.Key is { } key && !known.ContainsKey(key)) Solve(watcher.Position!, key);
+        CheckLoss();
+    }
+
+    private void Solve(SolverPosition position, string key)
+    {
+        job?.Cancel();
+        jobKey = key;
+        var budget = Budget;
+        job = Host.Background.Start(cancel => solver.Solve(position, budget, cancel), result =>
+        {
+            if (jobKey == key)
+            {
+                job = null;
+                jobKey = null;
+            }
+            Remember(key, result);
+            CheckLoss();
+        });
+    }
+
+    private SolveBudget Budget => Host.Background.WaitForResults ? new SolveBudget(MaxNodes, null) : new SolveBudget(MaxNodes, TimeLimit);
+
+    private void Remember(string key, SolveResult result)
+    {
+        // An answer that proved nothing is kept too: asking again would only spend the budget again.
+        if (known.Count >= MaxKnown) known.Clear();
+        known[key] = result;
+    }
+
+    private Winnable Known()
+    {
+        if (watcher.Key is not { } key || !known.TryGetValue(key, out var result)) return Winnable.Unknown;
+        return result.Outcome switch
+        {
+            SolveOutcome.Win => Winnable.Yes,
+            SolveOutcome.Loss => Winnable.No,
+            _ => Winnable.Unknown,
+        };
+    }
+
+    /// <summary>
+    /// Searches the history of the table now for the last winnable position, off the frame. The answer
+    /// is applied only if the table is still the one it was asked for.
+    /// </summary>
+    public BackgroundJob? SearchHistory(Action<RewindAnswer, GameHistory> apply)
+    {
+        var undo = UndoController.Instance;
+        if (watcher.Position is not { } now || watcher.Key is not { } key || undo == null) return null;
+        var history = GameHistory.Read(game, now, undo);
+        var outcomes = known.ToDictionary(k => k.Key, k => k.Value.Outcome);
+        var budget = Budget;
+        return Host.Background.Start(cancel => RewindSearch.LastWinnable(history.Positions, position =>
+        {
+            if (outcomes.TryGetValue(TablePosition.Key(position), out var outcome) && outcome != SolveOutcome.Unknown) return outcome;
+            return solver.Solve(position, budget, cancel).Outcome;
+        }, cancel), answer =>
+        {
+            if (watcher.Key != key)
+            {
+                Log.Info("History search answered for a table that has changed since; dropped.");
+                return;
+            }
+            apply(answer, history);
+        });
+    }
+
+    private void CheckLoss()
+    {
+        // Back on a winnable table (an undo), the next loss may come at another move.
+        if (Known() == Winnable.Yes) lossNote = null;
+        if (!Settings.Instance.ShowWinnable || Known() != Winnable.No || lossNote != null) return;
+        if (lossKey == watcher.Key && lossJob is { IsDone: false }) return;
+        lossKey = watcher.Key;
+        lossJob?.Cancel();
+        lossJob = SearchHistory((answer, history) =>
+        {
+            if (answer.Kind != RewindKind.Found) return;
+            var move = history.Skipped + answer.Target + 1;
+            lossNote = $"Lost at move {move}: {history.Moves[answer.Target]}";
+            Log.Info(lossNote);
+        });
+    }
+
+    private void OnMarkClicked()
+    {
+        if (MarkState() == Winnable.No) LostMarkClicked?.Invoke();
+    }
+
+    private Winnable MarkState()
+    {
+        if (Settings.Instance.ShowWinnable) return isGamerunning ? Known() : Winnable.Off;
+        return revealedKey != null && revealedKey == watcher.Key && Known() == Winnable.No ? Winnable.No : Winnable.Off;
+    }
+
+    private void ShowMark()
+    {
+        if (mark == null) return;
+        var state = MarkState();
+        var shown = state != Winnable.Off;
+        if (mark.Object.ActiveSelf != shown) mark.Object.SetActive(shown);
+        if (!shown) return;
+        mark.Color = state switch
+        {
+            Winnable.Yes => Won,
+            Winnable.No => Lost,
+            _ => Thinking,
+        };
+    }
+}

@@ -1,0 +1,734 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
+namespace Solitaire.Solver;
+
+/// <summary>
+/// One search workspace: the position as flat arrays changed in place by make and unmake, an explicit
+/// depth-first stack, and the table of positions seen. Not shared between threads; every buffer is
+/// reused from one search to the next, so the search loop allocates nothing (buffers only grow).
+/// </summary>
+/// <remarks>
+/// Cards are ids 0..51 (suit 0..3 = Clubs, Diamonds, Hearts, Spades; rank 0..12 = ace..king).
+/// Stock and waste are one sequence, the talon: waste bottom to top, then stock top to bottom; the
+/// first <see cref="ptr"/> cards are the waste. Drawing moves the pointer, turning the waste over sets
+/// it to zero, playing the waste's top card removes it; so a talon card is reachable by a known number
+/// of taps, and one move takes any reachable card.
+/// </remarks>
+internal sealed class Search
+{
+    private const int Columns = 7;
+    private const int Cap = 20;
+    private const int MaxTalon = 32;
+    private const int TalonSource = 7;
+    private const int FoundationSource = 8;
+    private const int FoundationTarget = 8;
+    private const int CheckEvery = 4096;
+
+    private readonly byte[] col = new byte[Columns * Cap];
+    private readonly int[] len = new int[Columns];
+    private readonly int[] fd = new int[Columns];
+    private readonly int[] found = new int[4];
+    private readonly byte[] talon = new byte[MaxTalon];
+    private readonly byte[] talonOrig = new byte[MaxTalon];
+    private readonly ulong[] colHashA = new ulong[Columns];
+    private readonly ulong[] colHashB = new ulong[Columns];
+    private readonly int[] reachIndex = new int[MaxTalon + 1];
+    private readonly int[] reachTaps = new int[MaxTalon + 1];
+    private readonly int[] columnOrder = new int[Columns];
+    private readonly TranspositionTable table = new();
+    private readonly bool prune;
+    private ulong tops;
+    private bool hasEmpty;
+    private int talonLen;
+    private int ptr;
+    private ulong talonMask;
+    private int draw;
+    private int faceDown;
+
+    private uint[] moves = new uint[4096];
+    private int moveTop;
+    private uint[] path = new uint[1024];
+    private int[] pathUndo = new int[1024];
+    private int pathLen;
+    private int[] frameEnd = new int[256];
+    private int[] frameNext = new int[256];
+    private int[] framePath = new int[256];
+    private int[] frameMoves = new int[256];
+
+    private long nodes;
+
+    private static uint Src(uint m) => MoveCode.Source(m);
+    private static uint Dst(uint m) => MoveCode.Destination(m);
+    private static int Aux(uint m) => MoveCode.Aux(m);
+    private static int CardOf(uint m) => MoveCode.Card(m);
+    private static int CountOf(uint m) => MoveCode.Count(m);
+    private static uint Make(int src, int dst, int aux, int taps, int card, int count) => MoveCode.Make(src, dst, aux, taps, card, count);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Rank(int card) => card % 13;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Suit(int card) => card / 13;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Red(int card) => (uint)(card - 13) < 26;
+
+    /// <summary>True when <paramref name="card"/> may lie on <paramref name="under"/> in a column.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Fits(int card, int under) => Rank(under) == Rank(card) + 1 && Red(under) != Red(card);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Top(int c) => col[c * Cap + len[c] - 1];
+
+    /// <param name="prune">Leave out the moves that can wait (see <see cref="DownIsUseful"/>,
+    /// <see cref="UncoverIsUseful"/>, <see cref="KingWaiting"/>); off only to check that leaving them out changes no answer.</param>
+    public Search(bool prune = true)
+    {
+        this.prune = prune;
+    }
+
+    public long Nodes => nodes;
+
+    public void Load(SolverPosition position)
+    {
+        draw = position.DrawCount;
+        Array.Clear(found);
+        faceDown = 0;
+        for (var c = 0; c < Columns; c++)
+        {
+            var column = position.Columns[c];
+            if (column.Cards.Count > Cap) throw new ArgumentException("A column holds more cards than a game can.");
+            len[c] = column.Cards.Count;
+            fd[c] = column.FaceDownCount;
+            faceDown += fd[c];
+            for (var i = 0; i < len[c]; i++) col[c * Cap + i] = (byte)column.Cards[i].Id;
+        }
+        foreach (var pile in position.Foundations)
+            if (pile.Count > 0) found[pile[0].Suit - 1] = pile.Count;
+        talonLen = 0;
+        foreach (var card in position.WasteBottomFirst) talon[talonLen++] = (byte)card.Id;
+        ptr = talonLen;
+        foreach (var card in position.StockTopFirst)
+        {
+            if (talonLen == MaxTalon) throw new ArgumentException("Stock and waste hold more cards than a game can.");
+            talon[talonLen++] = (byte)card.Id;
+        }
+        talonMask = 0;
+        for (var i = 0; i < talonLen; i++)
+        {
+            talonOrig[i] = (byte)i;
+            talonMask |= 1UL << i;
+        }
+        for (var c = 0; c < Columns; c++) Refresh(c);
+        pathLen = 0;
+        moveTop = 0;
+        nodes = 0;
+        table.Clear();
+    }
+
+    /// <summary>
+    /// Depth-first search over positions not seen before. Returns the outcome; on a win
+    /// <see cref="WinningPath"/> holds the moves from the loaded position.
+    /// </summary>
+    public SolveOutcome Run(SolveBudget budget, CancellationToken cancel, Stopwatch clock)
+    {
+        var limitTicks = budget.TimeLimit is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        var nextCheck = CheckEvery;
+        var depth = 0;
+        framePath[0] = 0;
+        var entered = Enter(0);
+        if (entered == Entry.Win) return SolveOutcome.Win;
+        while (depth >= 0)
+        {
+            if (frameNext[depth] < frameEnd[depth])
+            {
+                var m = moves[frameNext[depth]++];
+                var mark = pathLen;
+                Apply(m);
+                depth++;
+                EnsureFrames(depth);
+                framePath[depth] = mark;
+                var r = Enter(depth);
+                if (r == Entry.Win) return SolveOutcome.Win;
+                if (r == Entry.Seen)
+                {
+                    UndoTo(mark);
+                    depth--;
+                }
+                if (nodes >= nextCheck)
+                {
+                    nextCheck += CheckEvery;
+                    if (nodes >= budget.MaxNodes || clock.ElapsedTicks >= limitTicks || cancel.IsCancellationRequested)
+                        return SolveOutcome.Unknown;
+                }
+            }
+            else
+            {
+                UndoTo(framePath[depth]);
+                moveTop = frameMoves[depth];
+                depth--;
+            }
+        }
+        return SolveOutcome.Loss;
+    }
+
+    private enum Entry { Expanded, Seen, Win }
+
+    /// <summary>Takes the safe moves, then tests for a win and for a position seen before, then lists the moves.</summary>
+    private Entry Enter(int depth)
+    {
+        PlaySafeMoves();
+        nodes++;
+        if (talonLen == 0 && faceDown == 0) return Entry.Win;
+        Key(out var a, out var b);
+        if (!table.Add(a, b)) return Entry.Seen;
+        frameMoves[depth] = moveTop;
+        frameNext[depth] = moveTop;
+        Generate();
+        frameEnd[depth] = moveTop;
+        return Entry.Expanded;
+    }
+
+    /// <summary>
+    /// After a win (no face-down card, stock and waste empty) puts every card up: the lowest card left
+    /// always lies on top of its column and fits its foundation.
+    /// </summary>
+    public void Finish()
+    {
+        var left = 52 - found[0] - found[1] - found[2] - found[3];
+        while (left > 0)
+        {
+            for (var c = 0; c < Columns; c++)
+            {
+                if (len[c] == 0) continue;
+                var top = Top(c);
+                if (found[Suit(top)] != Rank(top)) continue;
+                Apply(Make(c, FoundationTarget, len[c] - 1, 0, top, 1));
+                left--;
+            }
+        }
+    }
+
+    /// <summary>The moves of the current path, safe moves included, in order.</summary>
+    public ReadOnlySpan<uint> WinningPath => path.AsSpan(0, pathLen);
+
+    // ---- safe moves ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A card goes up at once when nothing left could need it in a column: both foundations of the other
+    /// colour hold its rank less one and the other suit of its colour its rank less two (so every card
+    /// that could ever be built on it, and on those, is up already). Aces and twos always qualify.
+    /// Column tops in both modes; talon cards only when drawing one, where every talon card is reachable
+    /// whatever the pointer, so taking one loses nothing else.
+    /// </summary>
+    private void PlaySafeMoves()
+    {
+        bool progress;
+        do
+        {
+            progress = false;
+            for (var c = 0; c < Columns; c++)
+            {
+                if (len[c] == 0) continue;
+                var top = Top(c);
+                if (found[Suit(top)] != Rank(top) || !IsSafe(top)) continue;
+                Apply(Make(c, FoundationTarget, len[c] - 1, 0, top, 1));
+                progress = true;
+            }
+            if (draw != 1) continue;
+            for (var i = 0; i < talonLen; i++)
+            {
+                var card = talon[i];
+                if (found[Suit(card)] != Rank(card) || !IsSafe(card)) continue;
+                Apply(Make(TalonSource, FoundationTarget, i, TapsDrawOne(i), card, 1));
+                progress = true;
+                i--;
+            }
+        } while (progress);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool IsSafe(int card)
+    {
+        var r = Rank(card);
+        if (r <= 1) return true;
+        var s = Suit(card);
+        // Suits 0 and 3 are black, 1 and 2 red; the other suit of the same colour is 3 - s.
+        var sameOther = found[3 - s];
+        int oppA, oppB;
+        if (s == 0 || s == 3) { oppA = found[1]; oppB = found[2]; }
+        else { oppA = found[0]; oppB = found[3]; }
+        return oppA >= r && oppB >= r && sameOther >= r - 1;
+    }
+
+    private int TapsDrawOne(int i)
+    {
+        if (ptr > 0 && i == ptr - 1) return 0;
+        if (i >= ptr) return i - ptr + 1;
+        return talonLen - ptr + 1 + i + 1;
+    }
+
+    // ---- move generation -------------------------------------------------------------------------
+
+    private void Generate()
+    {
+        EnsureMoves(moveTop + 1024);
+        var firstEmpty = -1;
+        tops = 0;
+        for (var c = Columns - 1; c >= 0; c--)
+        {
+            if (len[c] == 0) firstEmpty = c;
+            else tops |= 1UL << Top(c);
+        }
+        hasEmpty = firstEmpty >= 0;
+
+        // Columns with the most face-down cards first: a card turned there frees the most.
+        var n = 0;
+        for (var c = 0; c < Columns; c++)
+        {
+            if (fd[c] == 0) continue;
+            var j = n++;
+            while (j > 0 && fd[columnOrder[j - 1]] < fd[c]) { columnOrder[j] = columnOrder[j - 1]; j--; }
+            columnOrder[j] = c;
+        }
+
+        // 1. Moves that turn a face-down card: the whole run to a column, or its single card up.
+        for (var o = 0; o < n; o++)
+        {
+            var c = columnOrder[o];
+            var k = fd[c];
+            var baseCard = col[c * Cap + k];
+            var count = len[c] - k;
+            if (count == 1 && found[Suit(baseCard)] == Rank(baseCard))
+                moves[moveTop++] = Make(c, FoundationTarget, k, 0, baseCard, 1);
+            AddRunToColumns(c, k, baseCard, count, firstEmpty);
+        }
+
+        // 2. Other column tops up (the safe ones went up already).
+        var reach = Reachable();
+        var available = Available(reach);
+        for (var c = 0; c < Columns; c++)
+        {
+            if (len[c] == 0 || len[c] - 1 == fd[c] && fd[c] > 0) continue;
+            var top = Top(c);
+            if (found[Suit(top)] != Rank(top)) continue;
+            if (prune && !UpIsUseful(c, top, available)) continue;
+            moves[moveTop++] = Make(c, FoundationTarget, len[c] - 1, 0, top, 1);
+        }
+
+        // 3. Talon cards, nearest first: up, then to a column. Drawing one, a card goes up from the
+        // talon only for the next card of its suit (it stays within reach until then).
+        for (var r = 0; r < reach; r++)
+        {
+            var i = reachIndex[r];
+            var card = talon[i];
+            if (found[Suit(card)] != Rank(card)) continue;
+            if (prune && draw == 1 && (Rank(card) == 12 || (available & (1UL << (card + 1))) == 0)) continue;
+            moves[moveTop++] = Make(TalonSource, FoundationTarget, i, reachTaps[r], card, 1);
+        }
+        TalonToColumns(reach, firstEmpty, available);
+
+        // 4. Column moves that turn nothing: a whole run off an otherwise empty column (not a king's,
+        // which would only change places), then part of a run.
+        var kingWaiting = !prune || KingWaiting(available);
+        for (var c = 0; c < Columns; c++)
+        {
+            if (len[c] == 0 || fd[c] > 0 || !kingWaiting) continue;
+            var baseCard = col[c * Cap];
+            if (Rank(baseCard) == 12) continue;
+            AddRunToColumns(c, 0, baseCard, len[c], -1);
+        }
+        for (var c = 0; c < Columns; c++)
+        {
+            for (var k = fd[c] + 1; k < len[c]; k++)
+            {
+                var card = col[c * Cap + k];
+                if ((tops & Parents(card)) == 0) continue;
+                if (prune && !UncoverIsUseful(col[c * Cap + k - 1], card, available)) continue;
+                AddRunToColumns(c, k, card, len[c] - k, -1);
+            }
+        }
+
+        // 5. Cards back down from the foundations (never a safe one: it would go straight up again).
+        for (var s = 0; s < 4; s++)
+        {
+            if (found[s] == 0) continue;
+            var card = s * 13 + found[s] - 1;
+            if (IsSafe(card) || (prune && !DownIsUseful(card, available))) continue;
+            for (var d = 0; d < Columns; d++)
+            {
+                if (len[d] == 0 ? Rank(card) == 12 && d == firstEmpty : Fits(card, Top(d)))
+                    moves[moveTop++] = Make(FoundationSource + s, d, 0, 0, card, 1);
+            }
+        }
+    }
+
+    private void TalonToColumns(int reach, int firstEmpty, ulong available)
+    {
+        for (var r = 0; r < reach; r++)
+        {
+            var i = reachIndex[r];
+            var card = talon[i];
+            // Drawing one, every talon card stays within reach, so a card goes down only when something
+            // can be put on it; otherwise the move can wait. Drawing three, taking a card also changes
+            // which others can be reached, so it never waits.
+            if (prune && draw == 1 && (available & Holders(card)) == 0) continue;
+            for (var d = 0; d < Columns; d++)
+            {
+                if (len[d] == 0 ? Rank(card) == 12 && d == firstEmpty : Fits(card, Top(d)))
+                    moves[moveTop++] = Make(TalonSource, d, i, reachTaps[r], card, 1);
+            }
+        }
+
+    }
+
+    /// <summary>The cards that could be moved now: face-up column cards (with what lies on them), foundation tops, reachable talon cards.</summary>
+    private ulong Available(int reach)
+    {
+        ulong mask = 0;
+        for (var c = 0; c < Columns; c++)
+            for (var k = fd[c]; k < len[c]; k++) mask |= 1UL << col[c * Cap + k];
+        for (var s = 0; s < 4; s++)
+            if (found[s] > 0) mask |= 1UL << (s * 13 + found[s] - 1);
+        for (var r = 0; r < reach; r++) mask |= 1UL << talon[reachIndex[r]];
+        return mask;
+    }
+
+    /// <summary>
+    /// A column's top card (with a face-up card or nothing under it) goes up only for what follows at
+    /// once: the next card of its suit goes up, or the card it uncovers goes up, takes the other card
+    /// of the top's rank and colour, or moves on; or the emptied column takes a king. Otherwise the
+    /// move can wait.
+    /// </summary>
+    private bool UpIsUseful(int c, int top, ulong available)
+    {
+        if (Rank(top) < 12 && (available & (1UL << (top + 1))) != 0) return true;
+        if (len[c] == 1) return KingWaiting(available);
+        var under = col[c * Cap + len[c] - 2];
+        return UncoverIsUseful(under, top, available);
+    }
+
+    /// <summary>A king that could move to an emptied column: movable, and not already the bottom card of a column.</summary>
+    private bool KingWaiting(ulong available)
+    {
+        const ulong kings = 1UL << 12 | 1UL << 25 | 1UL << 38 | 1UL << 51;
+        var waiting = available & kings;
+        for (var c = 0; c < Columns; c++)
+            if (len[c] > 0 && fd[c] == 0) waiting &= ~(1UL << col[c * Cap]);
+        return waiting != 0;
+    }
+
+    /// <summary>
+    /// Part of a run moves off face-up card <paramref name="under"/> only for what the uncovered card
+    /// does next: go up, take the other card of <paramref name="card"/>'s rank and colour, or move on
+    /// to another column (a king to an empty one). Until then the move can wait, the run equally at
+    /// home on either card.
+    /// </summary>
+    private bool UncoverIsUseful(int under, int card, ulong available)
+    {
+        if (found[Suit(under)] == Rank(under)) return true;
+        var twin = (3 - Suit(card)) * 13 + Rank(card);
+        if ((available & (1UL << twin)) != 0) return true;
+        // No top of the card's own column can take it: that top is lower.
+        return (tops & Parents(under)) != 0 || (Rank(under) == 12 && hasEmpty);
+    }
+
+    /// <summary>The two cards <paramref name="card"/> could lie on in a column (one rank higher, other colour).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Parents(int card)
+    {
+        var r = Rank(card);
+        if (r == 12) return 0;
+        return Red(card) ? 1UL << (r + 1) | 1UL << (39 + r + 1) : 1UL << (13 + r + 1) | 1UL << (26 + r + 1);
+    }
+
+    /// <summary>The two cards that could lie on <paramref name="card"/> in a column (one rank lower, other colour).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Holders(int card)
+    {
+        var r = Rank(card);
+        if (r == 0) return 0;
+        return Red(card) ? 1UL << (r - 1) | 1UL << (39 + r - 1) : 1UL << (13 + r - 1) | 1UL << (26 + r - 1);
+    }
+
+    /// <summary>
+    /// A card comes down from its foundation only to hold something: a card that fits on it can be
+    /// moved now, or the card under it on the foundation has a column to go down to (a longer ladder).
+    /// Any other time it comes down it only waits, and the move can wait with it.
+    /// </summary>
+    private bool DownIsUseful(int card, ulong available)
+    {
+        if ((available & Holders(card)) != 0) return true;
+        return Rank(card) > 0 && (tops & Parents(card - 1)) != 0;
+    }
+
+    private void AddRunToColumns(int c, int k, int card, int count, int firstEmpty)
+    {
+        for (var d = 0; d < Columns; d++)
+        {
+            if (d == c) continue;
+            if (len[d] == 0 ? Rank(card) == 12 && d == firstEmpty : Fits(card, Top(d)))
+                moves[moveTop++] = Make(c, d, k, 0, card, count);
+        }
+    }
+
+    /// <summary>
+    /// Lists every talon card that taps can bring to the waste's top, each once with its fewest taps:
+    /// the current top, the draws on from the pointer, then after turning the waste over the draws from
+    /// the start, until a place already listed comes round again.
+    /// </summary>
+    private int Reachable()
+    {
+        var n = 0;
+        if (talonLen == 0) return 0;
+        ulong seen = 0;
+        var taps = 0;
+        if (ptr > 0)
+        {
+            reachIndex[n] = ptr - 1;
+            reachTaps[n++] = 0;
+            seen |= 1UL << (ptr - 1);
+        }
+        var q = ptr;
+        while (q < talonLen)
+        {
+            q = Math.Min(q + draw, talonLen);
+            taps++;
+            reachIndex[n] = q - 1;
+            reachTaps[n++] = taps;
+            seen |= 1UL << (q - 1);
+        }
+        taps++;
+        q = 0;
+        while (q < talonLen)
+        {
+            q = Math.Min(q + draw, talonLen);
+            taps++;
+            if ((seen & (1UL << (q - 1))) != 0) break;
+            reachIndex[n] = q - 1;
+            reachTaps[n++] = taps;
+            seen |= 1UL << (q - 1);
+        }
+        return n;
+    }
+
+    // ---- make and unmake -------------------------------------------------------------------------
+
+    private void Apply(uint m)
+    {
+        EnsurePath();
+        var src = (int)Src(m);
+        var dst = (int)Dst(m);
+        var card = CardOf(m);
+        var undo = 0;
+        if (src < Columns)
+        {
+            var k = Aux(m);
+            var count = len[src] - k;
+            if (dst < Columns)
+            {
+                Array.Copy(col, src * Cap + k, col, dst * Cap + len[dst], count);
+                len[dst] += count;
+            }
+            else
+            {
+                found[Suit(card)]++;
+            }
+            len[src] = k;
+            if (k == fd[src] && k > 0)
+            {
+                fd[src]--;
+                faceDown--;
+                undo = 1;
+            }
+            Refresh(src);
+            if (dst < Columns) Refresh(dst);
+        }
+        else if (src == TalonSource)
+        {
+            var i = Aux(m);
+            undo = ptr | talonOrig[i] << 8;
+            talonMask &= ~(1UL << talonOrig[i]);
+            talonLen--;
+            for (var j = i; j < talonLen; j++)
+            {
+                talon[j] = talon[j + 1];
+                talonOrig[j] = talonOrig[j + 1];
+            }
+            ptr = i;
+            if (dst < Columns)
+            {
+                col[dst * Cap + len[dst]++] = (byte)card;
+                Refresh(dst);
+            }
+            else
+            {
+                found[Suit(card)]++;
+            }
+        }
+        else
+        {
+            found[src - FoundationSource]--;
+            col[dst * Cap + len[dst]++] = (byte)card;
+            Refresh(dst);
+        }
+        path[pathLen] = m;
+        pathUndo[pathLen++] = undo;
+    }
+
+    private void UndoTo(int mark)
+    {
+        while (pathLen > mark)
+        {
+            pathLen--;
+            var m = path[pathLen];
+            var undo = pathUndo[pathLen];
+            var src = (int)Src(m);
+            var dst = (int)Dst(m);
+            var card = CardOf(m);
+            if (src < Columns)
+            {
+                var k = Aux(m);
+                if (undo == 1)
+                {
+                    fd[src]++;
+                    faceDown++;
+                }
+                if (dst < Columns)
+                {
+                    var count = CountOf(m);
+                    len[dst] -= count;
+                    Array.Copy(col, dst * Cap + len[dst], col, src * Cap + k, count);
+                    len[src] = k + count;
+                    Refresh(dst);
+                }
+                else
+                {
+                    found[Suit(card)]--;
+                    col[src * Cap + k] = (byte)card;
+                    len[src] = k + 1;
+                }
+                Refresh(src);
+            }
+            else if (src == TalonSource)
+            {
+                var i = Aux(m);
+                if (dst < Columns)
+                {
+                    len[dst]--;
+                    Refresh(dst);
+                }
+                else
+                {
+                    found[Suit(card)]--;
+                }
+                var orig = undo >> 8;
+                for (var j = talonLen; j > i; j--)
+                {
+                    talon[j] = talon[j - 1];
+                    talonOrig[j] = talonOrig[j - 1];
+                }
+                talon[i] = (byte)card;
+                talonOrig[i] = (byte)orig;
+                talonLen++;
+                talonMask |= 1UL << orig;
+                ptr = undo & 255;
+            }
+            else
+            {
+                found[src - FoundationSource]++;
+                len[dst]--;
+                Refresh(dst);
+            }
+        }
+    }
+
+    // ---- keys ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A column as an exact 30-bit word: its face-down stack (which column's and how many, since a
+    /// column's face-down cards are always the bottom of what was dealt there), the run's base card and
+    /// length, and one bit a card for which suit of the alternating colour follows. The key sums a mix
+    /// of each word, so it does not depend on the order of the columns.
+    /// </summary>
+    private void Refresh(int c)
+    {
+        ulong word = 0;
+        if (fd[c] > 0) word = (ulong)((c + 1) << 5 | fd[c]);
+        var run = len[c] - fd[c];
+        if (run > 0)
+        {
+            var at = c * Cap + fd[c];
+            word |= (ulong)(col[at] + 1) << 8 | (ulong)run << 14;
+            ulong bits = 0;
+            for (var i = 1; i < run; i++)
+            {
+                // Of the two suits of a colour, bit set for the higher numbered (Spades over Clubs, Hearts over Diamonds).
+                var s = Suit(col[at + i]);
+                if (s >= 2) bits |= 1UL << (i - 1);
+            }
+            word |= bits << 18;
+        }
+        colHashA[c] = MixA(word);
+        colHashB[c] = MixB(word);
+    }
+
+    private void Key(out ulong a, out ulong b)
+    {
+        ulong p = (ulong)ptr;
+        if (draw == 1 || ptr % draw == 0 || ptr == talonLen) p = 0;
+        var word = (ulong)(uint)(found[0] | found[1] << 4 | found[2] << 8 | found[3] << 12) | talonMask << 16 | p << 50 | 1UL << 63;
+        a = MixA(word);
+        b = MixB(word);
+        for (var c = 0; c < Columns; c++)
+        {
+            a += colHashA[c];
+            b += colHashB[c];
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong MixA(ulong x)
+    {
+        x = (x + 0x9E3779B97F4A7C15UL) * 0xBF58476D1CE4E5B9UL;
+        x ^= x >> 31;
+        x *= 0x94D049BB133111EBUL;
+        x ^= x >> 29;
+        return x;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong MixB(ulong x)
+    {
+        x = (x + 0xD6E8FEB86659FD93UL) * 0xFF51AFD7ED558CCDUL;
+        x ^= x >> 33;
+        x *= 0xC4CEB9FE1A85EC53UL;
+        x ^= x >> 33;
+        return x;
+    }
+
+    // ---- buffers ---------------------------------------------------------------------------------
+
+    private void EnsureMoves(int need)
+    {
+        if (need > moves.Length) Array.Resize(ref moves, Math.Max(need, moves.Length * 2));
+    }
+
+    private void EnsurePath()
+    {
+        if (pathLen < path.Length) return;
+        Array.Resize(ref path, path.Length * 2);
+        Array.Resize(ref pathUndo, pathUndo.Length * 2);
+    }
+
+    private void EnsureFrames(int depth)
+    {
+        if (depth < frameEnd.Length) return;
+        var size = frameEnd.Length * 2;
+        Array.Resize(ref frameEnd, size);
+        Array.Resize(ref frameNext, size);
+        Array.Resize(ref framePath, size);
+        Array.Resize(ref frameMoves, size);
+    }
+}

@@ -1,0 +1,199 @@
+using Solitaire.Solver;
+using Solitaire.Solver.Tests.Support;
+
+namespace Solitaire.Solver.Tests;
+
+public class SolverTests
+{
+    private static readonly KlondikeSolver Solver = new();
+
+    // Node budgets keep the answers the same from run to run, whatever the machine's load.
+    private static readonly SolveBudget Quick = new(300_000, null);
+
+    public static TheoryData<int> DrawModes => new() { 1, 3 };
+
+    [Theory]
+    [MemberData(nameof(DrawModes))]
+    public void Every_reported_win_replays_to_a_won_table_and_losses_are_common_only_in_draw_three(int draw)
+    {
+        var wins = 0;
+        var decided = 0;
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var position = SolverPosition.FromSeed(seed, draw);
+            var result = Solver.Solve(position, Quick);
+            if (result.Outcome == SolveOutcome.Unknown) continue;
+            decided++;
+            if (result.Outcome != SolveOutcome.Win)
+            {
+                Assert.Empty(result.Moves);
+                continue;
+            }
+            wins++;
+            var referee = new Referee(position);
+            foreach (var move in result.Moves) referee.Play(move);
+            Assert.True(referee.IsWon, $"seed {seed} draw {draw}: the moves do not win");
+        }
+        Assert.True(decided >= 25, $"only {decided} of 40 deals decided");
+        Assert.InRange(wins, decided / 2, decided);
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawModes))]
+    public void Leaving_out_the_moves_that_can_wait_changes_no_answer(int draw)
+    {
+        var full = new KlondikeSolver(prune: false);
+        var compared = 0;
+        for (var seed = 200; seed < 260; seed++)
+        {
+            var pruned = Solver.SolveDeal(seed, draw, Quick).Outcome;
+            var every = full.SolveDeal(seed, draw, new SolveBudget(1_500_000, null)).Outcome;
+            if (pruned == SolveOutcome.Unknown || every == SolveOutcome.Unknown) continue;
+            compared++;
+            Assert.True(pruned == every, $"seed {seed} draw {draw}: {pruned} with pruning, {every} without");
+        }
+        Assert.True(compared >= 30, $"only {compared} deals decided both ways");
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawModes))]
+    public void A_table_with_every_black_card_blocked_is_a_proved_loss(int draw)
+    {
+        // Clubs and spades stand at their aces; each two lies face down under a three of the other
+        // black suit; no red card is left to build on, no column is empty, the stock is all high blacks.
+        var columns = new List<SolverColumn>
+        {
+            Column(1, C(1, 2), C(4, 3)),
+            Column(1, C(4, 2), C(1, 3)),
+        };
+        for (var rank = 4; rank <= 8; rank++) columns.Add(Column(1, C(1, rank), C(4, rank)));
+        var stock = new List<SolverCard>();
+        for (var rank = 9; rank <= 13; rank++) { stock.Add(C(1, rank)); stock.Add(C(4, rank)); }
+        var position = SolverPosition.FromPiles(draw, stock, [], [Suit(1, 1), Full(2), Full(3), Suit(4, 1)], columns);
+
+        var result = Solver.Solve(position, SolveBudget.Default);
+
+        Assert.Equal(SolveOutcome.Loss, result.Outcome);
+        Assert.Empty(result.Moves);
+    }
+
+    [Fact]
+    public void A_win_that_needs_cards_back_down_from_the_foundations_is_found()
+    {
+        // The two of clubs lies on its face-down ace and the rest of the clubs wait in the stock: a red
+        // three must come down to hold the two, which takes a ladder from the kings down first.
+        var columns = new List<SolverColumn> { Column(1, C(1, 1), C(1, 2)) };
+        for (var c = 1; c < 7; c++) columns.Add(new SolverColumn([], 0));
+        var stock = Enumerable.Range(3, 11).Select(r => C(1, r)).ToList();
+        var position = SolverPosition.FromPiles(3, stock, [], [Full(2), Full(3), [], Full(4)], columns);
+
+        var result = Solver.Solve(position, SolveBudget.Default);
+
+        Assert.Equal(SolveOutcome.Win, result.Outcome);
+        Assert.Contains(result.Moves, m => m.Source.StartsWith("Foundations/", StringComparison.Ordinal));
+        var referee = new Referee(position);
+        foreach (var move in result.Moves) referee.Play(move);
+        Assert.True(referee.IsWon);
+        Assert.Equal(PileNames.Foundation(2), result.Moves.Single(m => m.Card == C(1, 1)).Destination);
+    }
+
+    [Fact]
+    public void A_live_table_with_cards_on_the_waste_and_foundations_is_solved_from_where_it_stands()
+    {
+        // Deal seed 7, then play the first half of its solution on the referee's side: the solver must
+        // take the half-played table as it is and finish it.
+        var start = SolverPosition.FromSeed(7, 1);
+        var full = Solver.Solve(start, SolveBudget.Default);
+        Assert.Equal(SolveOutcome.Win, full.Outcome);
+        var half = full.Moves.Count / 2;
+        var played = new Referee(start);
+        foreach (var move in full.Moves.Take(half)) played.Play(move);
+        var live = played.ToPosition();
+        Assert.NotEmpty(live.WasteBottomFirst.Concat(live.Foundations.SelectMany(f => f)));
+
+        var result = Solver.Solve(live, SolveBudget.Default);
+
+        Assert.Equal(SolveOutcome.Win, result.Outcome);
+        var referee = new Referee(live);
+        foreach (var move in result.Moves) referee.Play(move);
+        Assert.True(referee.IsWon);
+    }
+
+    [Fact]
+    public void A_spent_budget_or_a_cancelled_token_answers_unknown_never_a_guess()
+    {
+        var position = SolverPosition.FromSeed(3, 3);
+        var tight = Solver.Solve(position, new SolveBudget(1, null));
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        var cancelled = Solver.Solve(position, SolveBudget.Default, cancel.Token);
+        var settled = Solver.Solve(position, Quick);
+
+        Assert.NotEqual(SolveOutcome.Unknown, settled.Outcome);
+        if (settled.Nodes > 4096)
+        {
+            Assert.Equal(SolveOutcome.Unknown, tight.Outcome);
+            Assert.Equal(SolveOutcome.Unknown, cancelled.Outcome);
+        }
+        Assert.Empty(tight.Outcome == SolveOutcome.Win ? [] : tight.Moves);
+    }
+
+    [Fact]
+    public void One_solver_serves_many_threads_with_the_answers_of_one()
+    {
+        var seeds = Enumerable.Range(100, 24).ToArray();
+        var alone = seeds.Select(s => Solver.SolveDeal(s, 3, Quick)).ToArray();
+        var shared = new KlondikeSolver();
+        var together = new SolveResult[seeds.Length];
+        Parallel.For(0, seeds.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 },
+            i => together[i] = shared.SolveDeal(seeds[i], 3, Quick));
+        Assert.Equal(alone.Select(r => (r.Outcome, r.Nodes, r.Moves.Count)), together.Select(r => (r.Outcome, r.Nodes, r.Moves.Count)));
+    }
+
+    [Fact]
+    public void A_search_allocates_nothing_per_position_once_its_buffers_have_grown()
+    {
+        var solver = new KlondikeSolver();
+        // A search of some thousands of positions that stays within the table's kept size.
+        var (position, first) = Enumerable.Range(0, 60).Select(s => SolverPosition.FromSeed(s, 3))
+            .Select(p => (p, r: solver.Solve(p, Quick))).First(x => x.r.Nodes is > 5_000 and < 40_000);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = solver.Solve(position, Quick);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first.Nodes, again.Nodes);
+        Assert.True(again.Nodes > 1000, "too small a search to tell");
+        // The answer (moves and their pile names) comes to about a byte a position here; one
+        // allocation a position would be tens.
+        Assert.True(allocated < 8 * again.Nodes, $"{allocated} bytes for {again.Nodes} positions");
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void Only_draw_one_and_three_are_modes(int draw)
+    {
+        Assert.Throws<ArgumentException>(() => SolverPosition.FromSeed(1, draw));
+    }
+
+    [Fact]
+    public void A_table_the_game_cannot_show_is_refused()
+    {
+        var start = SolverPosition.FromSeed(1, 1);
+        var columns = start.Columns.ToList();
+        var twice = start.StockTopFirst.ToList();
+        twice[0] = twice[1];
+        Assert.Throws<ArgumentException>(() => SolverPosition.FromPiles(1, twice, [], start.Foundations, columns));
+        var faceDownTop = columns.ToList();
+        faceDownTop[2] = new SolverColumn(columns[2].Cards, 3);
+        Assert.Throws<ArgumentException>(() => SolverPosition.FromPiles(1, start.StockTopFirst, [], start.Foundations, faceDownTop));
+    }
+
+    private static SolverCard C(int suit, int rank) => new(suit, rank);
+
+    private static SolverColumn Column(int faceDown, params SolverCard[] cards) => new(cards, faceDown);
+
+    private static SolverCard[] Suit(int suit, int upTo) => Enumerable.Range(1, upTo).Select(r => C(suit, r)).ToArray();
+
+    private static SolverCard[] Full(int suit) => Suit(suit, 13);
+}

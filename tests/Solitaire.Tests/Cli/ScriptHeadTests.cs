@@ -1,0 +1,34 @@
+using System.Text.Json;
+using Solitaire.Tests.Support;
+
+namespace Solitaire.Tests.Cli;
+
+public sealed class ScriptHeadTests
+{
+    [Fact]
+    public void Pref_lines_at_a_scripts_head_hold_before_the_game_reads_its_settings()
+    {
+        using var temp = new TempFolder();
+        var file = temp.Combine("three.script");
+        File.WriteAllLines(file, ["# draw three from the start", "pref int CardDrawMode 3", "", "scene Game", "wait 3", "dump", "pref int CardDrawMode 1", "dump"]);
+
+        var run = CliCapture.Run("script", file, "--data-dir", temp.Combine("data"));
+
+        Assert.Equal(0, run.ExitCode);
+        var dumps = run.Out.Trim().Split('\n').Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(3, dumps[0].GetProperty("drawMode").GetInt32());
+        // A later pref line is an ordinary write: the game in play keeps its settings.
+        Assert.Equal(3, dumps[1].GetProperty("drawMode").GetInt32());
+    }
+
+    [Fact]
+    public void A_bad_pref_line_at_the_head_names_its_line()
+    {
+        using var temp = new TempFolder();
+        var file = temp.Combine("bad.script");
+        File.WriteAllLines(file, ["pref int CardDrawMode 3", "pref float X 1"]);
+        var run = CliCapture.Run("script", file, "--data-dir", temp.Combine("data"));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("line 2", run.Error);
+    }
+}
