@@ -64,7 +64,8 @@ internal static class Usage
             """,
         CliCommand.Bench =>
             """
-            Usage: Solitaire bench [--frames N] [--deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]
+            Usage: Solitaire bench [--frames N] [--deals N] [--window] [--idle-seconds N] [--drag-seconds N]
+                                   [--yardstick PROGRAM] [--hello PROGRAM] [--runs N] [--data-dir DIR]
 
             Times headless frames of a dealt and of a fully fanned table, the deal tester's deals per
             second and this process's peak memory. With --window it also starts the game on this
@@ -77,6 +78,10 @@ internal static class Usage
               --window           also measure the game in a window on this display
               --idle-seconds N   how long the window's idle CPU is sampled (default 10)
               --drag-seconds N   how long a card is dragged round for the drag CPU (default 12)
+              --yardstick PROGRAM  a bare window program: start-ups in pairs with it, memory set
+                                 against it (implies --window)
+              --hello PROGRAM    a hello-world program: a trivial headless script's start in pairs with it
+              --runs N           pairs of start-ups timed (default 5)
               --data-dir DIR     the data folder for log.txt (the measured runs use scratch folders)
             """,
         _ => General,
