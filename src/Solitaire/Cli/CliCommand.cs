@@ -7,4 +7,5 @@ internal enum CliCommand
     Script,
     Selfplay,
     Bench,
+    Install,
 }

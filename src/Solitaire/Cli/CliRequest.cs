@@ -7,10 +7,12 @@ namespace Solitaire.App.Cli;
 /// <param name="DataDir">The folder from --data-dir, or null for the default one.</param>
 /// <param name="Arguments">The command's own arguments (the script file; selfplay and bench options are passed through).</param>
 /// <param name="LogFrames">play: log drawn frames per second every few seconds.</param>
+/// <param name="ShowVersion">Print the version and stop.</param>
 internal sealed record CliRequest(
     CliCommand Command,
     bool ShowHelp,
     bool CommandNamed,
     string? DataDir,
     IReadOnlyList<string> Arguments,
-    bool LogFrames);
+    bool LogFrames,
+    bool ShowVersion = false);

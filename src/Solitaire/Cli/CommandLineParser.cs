@@ -13,6 +13,7 @@ internal static class CommandLineParser
     {
         CliCommand? command = null;
         var help = false;
+        var version = false;
         string? dataDir = null;
         var logFrames = false;
         var rest = new List<string>();
@@ -23,6 +24,11 @@ internal static class CommandLineParser
             if (arg is "--help" or "-h")
             {
                 help = true;
+                continue;
+            }
+            if (arg == "--version")
+            {
+                version = true;
                 continue;
             }
             if (arg == DataDirOption || arg.StartsWith(DataDirOption + "=", StringComparison.Ordinal))
@@ -50,6 +56,7 @@ internal static class CommandLineParser
                     "script" => CliCommand.Script,
                     "selfplay" => CliCommand.Selfplay,
                     "bench" => CliCommand.Bench,
+                    "install" => CliCommand.Install,
                     _ => null,
                 };
                 if (command == null) return CliParseResult.Fail($"unknown command '{arg}'");
@@ -64,8 +71,8 @@ internal static class CommandLineParser
         }
 
         var chosen = command ?? CliCommand.Play;
-        var request = new CliRequest(chosen, help, command != null, dataDir, rest, logFrames);
-        if (help) return CliParseResult.Ok(request);
+        var request = new CliRequest(chosen, help, command != null, dataDir, rest, logFrames, version);
+        if (help || version) return CliParseResult.Ok(request);
         return Check(request);
     }
 
@@ -83,6 +90,8 @@ internal static class CommandLineParser
                 if (request.Arguments.Count == 0) return CliParseResult.Fail("script needs a FILE to run", CliCommand.Script);
                 if (request.Arguments.Count > 1) return CliParseResult.Fail($"script takes one FILE, not also '{request.Arguments[1]}'", CliCommand.Script);
                 return CliParseResult.Ok(request);
+            case CliCommand.Install:
+                return InstallCommand.ParsePrefix(request.Arguments).Error is { } error ? CliParseResult.Fail(error, CliCommand.Install) : CliParseResult.Ok(request);
             default:
                 return CliParseResult.Ok(request);
         }

@@ -14,11 +14,13 @@ internal static class Usage
           script FILE      run the moves and checks in FILE without a window
           selfplay ...     let the computer play deals without a window
           bench            time the game's core work without a window
+          install          install this build as a desktop app for this user
 
         Options:
           --data-dir DIR   keep preferences, saved games and log.txt in DIR
                            (default: $XDG_DATA_HOME/solitaire, else ~/.local/share/solitaire)
           -h, --help       show this help; COMMAND --help shows that command's help
+          --version        show the version
         """;
 
     public static string For(CliCommand command) => command switch
@@ -83,6 +85,16 @@ internal static class Usage
               --hello PROGRAM    a hello-world program: a trivial headless script's start in pairs with it
               --runs N           pairs of start-ups timed (default 5)
               --data-dir DIR     the data folder for log.txt (the measured runs use scratch folders)
+            """,
+        CliCommand.Install =>
+            """
+            Usage: Solitaire install [--prefix DIR]
+
+            Copies the program folder this runs from (best a published build) to
+            $XDG_DATA_HOME/solitaire-app (else ~/.local/share/solitaire-app), links it as
+            ~/.local/bin/solitaire, and adds a desktop entry (share/applications) and icons
+            (share/icons/hicolor/NxN/apps). With --prefix DIR, everything goes under DIR/share
+            and DIR/bin instead.
             """,
         _ => General,
     };

@@ -203,6 +203,7 @@ internal sealed class WindowApp
                 {
                     firstFrameLogged = true;
                     Log.Detail(FirstFrameMessage);
+                    WindowIcon.Set();
                 }
             }
             meter?.Turn(now, outcome, presenter.LastDamageArea);
