@@ -24,7 +24,7 @@ internal sealed class WindowApp
     public const string Title = "Solitaire";
     public const int ExitNoWindow = 1;
 
-    /// <summary>Longest frame step fed to the host, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
+    /// <summary>Longest frame step fed to the host beyond the loop's own rest, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public const double MaxFrameSeconds = 0.25;
 
     public const string FirstFrameMessage = "window: first frame drawn";
@@ -78,7 +78,12 @@ internal sealed class WindowApp
         var font = FontLoader.Load(out var ownsFont);
         var art = new ArtLibrary(font);
         var audio = OpenAudio();
-        using var signals = new QuitSignals(() => quitRequested = true);
+        using var wait = InputWait.Open();
+        using var signals = new QuitSignals(() =>
+        {
+            quitRequested = true;
+            wait.Wake();
+        });
         try
         {
             var host = new Host(new JsonFilePreferenceStore(context.DataPath), audio,
@@ -86,7 +91,7 @@ internal sealed class WindowApp
             // The one place the scenes come from; the game's GameApp.Register takes over here.
             dravik.solitaire.GameApp.Register(host);
             Log.Detail($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
-            Loop(host, art, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)));
+            Loop(host, art, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)), wait);
             host.Close();
         }
         finally
@@ -110,16 +115,16 @@ internal sealed class WindowApp
         return false;
     }
 
-    private void Loop(Host host, ArtLibrary art, FramePresenter presenter)
+    private void Loop(Host host, ArtLibrary art, FramePresenter presenter, InputWait wait)
     {
         var policy = new RedrawPolicy();
         var pacer = new LoopPacer();
-        var wait = InputWait.Open();
         var trim = new HeapTrim();
         using var input = new WindowInput();
         var meter = options.LogFrames ? new FrameMeter() : null;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
+        var plannedRest = 0.0;
         int width = 0, height = 0;
         var viewport = Viewport.Fit(DefaultWidth, DefaultHeight);
         var minimised = false;
@@ -127,7 +132,6 @@ internal sealed class WindowApp
         var dpiScale = Raylib.GetWindowScaleDPI();
         bool focused = Raylib.IsWindowFocused();
         var firstFrameLogged = false;
-        long shownVersion = -1;
 
         while (!quitRequested && !Raylib.WindowShouldClose() && !host.IsClosed)
         {
@@ -135,7 +139,8 @@ internal sealed class WindowApp
             var exposed = input.BeforePoll();
             Raylib.PollInputEvents();
             var now = clock.Elapsed.TotalSeconds;
-            var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
+            // A rest the loop chose is time the game is meant to see; only a stall beyond it is cut.
+            var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds + plannedRest);
             last = now;
 
             DpiScale.Follow(ref contentScale);
@@ -208,13 +213,16 @@ internal sealed class WindowApp
             }
             meter?.Turn(now, outcome, presenter.LastDamageArea);
 
-            // Something on screen changed or is animating: more frames are likely to follow at once.
-            var version = scene?.Version ?? -1;
-            var moving = facts.TweensRunning || version != shownVersion || outcome is FrameOutcome.Full or FrameOutcome.Partial;
-            shownVersion = version;
-            var (rest, wakeOnInput) = pacer.Rest(now, clock.Elapsed.TotalSeconds, anyInput || resized, moving, facts.PointerPressed, minimised);
+            // Tweens, animations and routines that wait for frames make the next frame due at once;
+            // otherwise the next work is the soonest timed wait (the clock's next second) or a trim.
+            var hostDue = host.SecondsUntilDue();
             if (outcome == FrameOutcome.Full) trim.FullFrame(now);
-            else if (wakeOnInput) trim.Idle(now);
+            else if (hostDue > 0 && !anyInput && !facts.PointerPressed) trim.Idle(now);
+            var due = Math.Min(hostDue, trim.SecondsUntilDue(now));
+            // A whole repaint (start, resize, exposure) is followed by the frames owed at the frame rate.
+            var moving = hostDue <= 0 || outcome == FrameOutcome.Full;
+            var (rest, wakeOnInput) = pacer.Rest(now, clock.Elapsed.TotalSeconds, anyInput || resized, moving, facts.PointerPressed, minimised, due);
+            plannedRest = rest < 0 ? double.PositiveInfinity : rest / 1000.0;
             wait.Rest(rest, wakeOnInput);
         }
     }
