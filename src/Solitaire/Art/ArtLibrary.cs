@@ -16,7 +16,7 @@ public sealed class ArtLibrary : IDisposable
     private const int MaxSide = 8192;
 
     private readonly SpriteCatalog catalog;
-    private readonly Dictionary<(string Key, int Width, int Height), Texture2D> baked = new();
+    private readonly Dictionary<(string Key, int Width, int Height), ArtTexture> baked = new();
     private bool disposed;
 
     /// <param name="font">Font for ranks and letters; it should hold ASCII at a large base size (about 128 px).</param>
@@ -47,21 +47,21 @@ public sealed class ArtLibrary : IDisposable
         int w = Math.Clamp(widthPx, 1, MaxSide);
         int h = Math.Clamp(heightPx, 1, MaxSide);
         var id = (key ?? string.Empty, w, h);
-        if (!baked.TryGetValue(id, out Texture2D texture))
+        if (!baked.TryGetValue(id, out ArtTexture art))
         {
-            texture = SpriteBaker.Bake(w, h, catalog.Resolve(id.Item1));
-            baked[id] = texture;
+            art = SpriteBaker.Bake(w, h, catalog.Resolve(id.Item1));
+            baked[id] = art;
         }
 
-        return new ArtTexture(texture, new Rectangle(0f, 0f, w, h));
+        return art;
     }
 
     /// <summary>Unloads every texture; later calls to <see cref="Get"/> paint afresh.</summary>
     public void Invalidate()
     {
-        foreach (Texture2D texture in baked.Values)
+        foreach (ArtTexture art in baked.Values)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(art.Texture);
         }
 
         baked.Clear();

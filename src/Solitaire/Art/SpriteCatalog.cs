@@ -34,7 +34,7 @@ internal sealed class SpriteCatalog
             "card" => Card(parts),
             "back" => Indexed(parts, CardBackPainter.Count, i => new SpriteRecipe((w, h) => CardBackPainter.Paint(i, w, h), Smooth)),
             // Tables are opaque and window-sized: supersampling would cost much and show nothing.
-            "bg" => Indexed(parts, TablePainter.Count, i => new SpriteRecipe((w, h) => TablePainter.Paint(i, w, h), Flat)),
+            "bg" => Indexed(parts, TablePainter.Count, i => new SpriteRecipe((w, h) => TablePainter.Paint(i, w, h), Flat, Opaque: true)),
             _ => Single(key),
         };
     }

@@ -19,25 +19,19 @@ internal static partial class NativeDisplayProbe
     {
         softwareGl = false;
         if (!OperatingSystem.IsLinux()) return null;
-        if (!NativeLibrary.TryLoad(X11Library, out var x11))
+        // Both libraries stay loaded: GLFW loads them next anyway, and unloading Xlib between its two
+        // users left GLFW unable to open the display now and then in the native build (then raylib crashed).
+        if (!NativeLibrary.TryLoad(X11Library, out _))
             return $"the X11 client library ({X11Library}) is not installed";
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return displayName.Length > 0
-                    ? $"cannot connect to the X display '{displayName}'"
-                    : "no X display to connect to (this build draws through X11; set DISPLAY, e.g. to an XWayland display)";
-            softwareGl = !HasAnyExtension(display, DirectRenderingExtensions);
-            XCloseDisplay(display);
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+            return displayName.Length > 0
+                ? $"cannot connect to the X display '{displayName}'"
+                : "no X display to connect to (this build draws through X11; set DISPLAY, e.g. to an XWayland display)";
+        softwareGl = !HasAnyExtension(display, DirectRenderingExtensions);
+        XCloseDisplay(display);
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _))
             return "the OpenGL library (libGL.so.1) is not installed";
-        NativeLibrary.Free(gl);
         return null;
     }
 

@@ -77,16 +77,18 @@ internal sealed class WindowApp
 
         var font = FontLoader.Load(out var ownsFont);
         var art = new ArtLibrary(font);
-        var audio = OpenAudio();
         using var wait = InputWait.Open();
         using var signals = new QuitSignals(() =>
         {
             quitRequested = true;
             wait.Wake();
         });
+        // Silent until the first frame is up: nothing sounds before it, and opening the device and
+        // synthesising the clips would only hold the window back.
+        Host? host = null;
         try
         {
-            var host = new Host(new JsonFilePreferenceStore(context.DataPath), audio,
+            host = new Host(new JsonFilePreferenceStore(context.DataPath), new SilentAudioPlayer(),
                 new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
             // The one place the scenes come from; the game's GameApp.Register takes over here.
             dravik.solitaire.GameApp.Register(host);
@@ -97,7 +99,7 @@ internal sealed class WindowApp
         finally
         {
             art.Dispose();
-            (audio as IDisposable)?.Dispose();
+            (host?.Audio as IDisposable)?.Dispose();
             if (ownsFont) Raylib.UnloadFont(font);
             Raylib.CloseWindow();
         }
@@ -209,6 +211,7 @@ internal sealed class WindowApp
                     firstFrameLogged = true;
                     Log.Detail(FirstFrameMessage);
                     WindowIcon.Set();
+                    host.Audio = OpenAudio();
                 }
             }
             meter?.Turn(now, outcome, presenter.LastDamageArea);
