@@ -45,15 +45,15 @@ internal sealed class WindowApp
             context.Error.WriteLine($"solitaire: cannot open a window: {why}");
             return ExitNoWindow;
         }
-        if (NativeDisplayProbe.Problem(DisplayName(), out var softwareGl) is { } problem)
+        if (NativeDisplayProbe.Problem(DisplayName(), out var softwareGl, out var probe) is { } problem)
         {
             context.Error.WriteLine($"solitaire: cannot open a window: {problem}");
             return ExitNoWindow;
         }
-        return new WindowApp(options).Open(context, multisample: !softwareGl);
+        return new WindowApp(options).Open(context, multisample: !softwareGl, probe);
     }
 
-    private int Open(CommandContext context, bool multisample)
+    private int Open(CommandContext context, bool multisample, IntPtr probe)
     {
         RaylibTraceRoute.ToLog();
         // On a CPU rasteriser 4x multisampling more than doubles the cost of every frame. It has to be
@@ -64,7 +64,9 @@ internal sealed class WindowApp
             Log.Detail("window: the X server offers no direct rendering (DRI2/DRI3/NV-GLX), so OpenGL runs on the CPU; multisampling is left off");
             SoftwareGlThreads.Cap();
         }
-        if (!OpenWindow(multisample, context.Error)) return ExitNoWindow;
+        var opened = OpenWindow(multisample, context.Error);
+        NativeDisplayProbe.Release(probe);
+        if (!opened) return ExitNoWindow;
         var gl = GlInfo.Renderer();
         Log.Detail($"window: OpenGL renderer '{gl}'{(multisample && GlInfo.IsSoftware(gl) ? " (software, with multisampling: drawing is slow)" : "")}");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
