@@ -1,10 +1,12 @@
 using Raylib_cs;
 
-// A bare Raylib-cs window of the game's size drawing 52 cards each frame at the display's rate. It
-// prints one line after its first frame, as the game logs one, so both starts are timed alike.
+// A bare Raylib-cs window of the game's size drawing 52 cards each frame at the display's rate. After
+// its first frame it writes one line to the file named by its argument (else to stdout), as the game
+// writes one to its log, so both starts are timed alike.
 const int Width = 540, Height = 960;
 const string FirstFrameMessage = "window: first frame drawn";
 
+var report = args.Length > 0 ? args[0] : null;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
 Raylib.InitWindow(Width, Height, "Bare window");
@@ -27,7 +29,8 @@ while (!Raylib.WindowShouldClose())
     if (first)
     {
         first = false;
-        Console.WriteLine(FirstFrameMessage);
+        if (report != null) File.AppendAllText(report, FirstFrameMessage + "\n");
+        else Console.WriteLine(FirstFrameMessage);
     }
 }
 Raylib.CloseWindow();

@@ -21,12 +21,13 @@ internal static partial class ChildProgram
         ? Self("play", CommandLineParser.DataDirOption, dataPath, CommandLineParser.LogFramesOption)
         : Self("play", CommandLineParser.DataDirOption, dataPath);
 
-    /// <summary>A yardstick: an executable, or an assembly run by dotnet.</summary>
-    public static ProcessStartInfo Program(string path)
+    /// <summary>A yardstick: an executable, or an assembly run by dotnet, with <paramref name="args"/>.</summary>
+    public static ProcessStartInfo Program(string path, params string[] args)
     {
-        if (!path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) return new ProcessStartInfo(path);
-        var info = new ProcessStartInfo("dotnet");
-        info.ArgumentList.Add(path);
+        var dll = path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(dll ? "dotnet" : path);
+        if (dll) info.ArgumentList.Add(path);
+        foreach (var a in args) info.ArgumentList.Add(a);
         return info;
     }
 

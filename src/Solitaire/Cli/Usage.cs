@@ -93,8 +93,10 @@ internal static class Usage
             Copies the program folder this runs from (best a published build) to
             $XDG_DATA_HOME/solitaire-app (else ~/.local/share/solitaire-app), links it as
             ~/.local/bin/solitaire, and adds a desktop entry (share/applications) and icons
-            (share/icons/hicolor/NxN/apps). With --prefix DIR, everything goes under DIR/share
-            and DIR/bin instead.
+            (share/icons/hicolor/NxN/apps).
+
+            Options:
+              --prefix DIR     put everything under DIR/share and DIR/bin instead
             """,
         _ => General,
     };

@@ -38,7 +38,7 @@ internal static class WindowBench
         var xdotool = FindTool("xdotool");
         var scratch = Directory.CreateTempSubdirectory("solitaire-bench-window-");
         var log = Path.Combine(scratch.FullName, "log.txt");
-        using var game = StartupProbe.Start(ChildProgram.Game(scratch.FullName, logFrames: true), WindowApp.FirstFrameMessage);
+        using var game = StartupProbe.Start(ChildProgram.Game(scratch.FullName, logFrames: true), log, WindowApp.FirstFrameMessage);
         var child = game.Process;
         try
         {
@@ -111,8 +111,9 @@ internal static class WindowBench
             var scratch = Directory.CreateTempSubdirectory("solitaire-bench-start-");
             try
             {
-                if (TimeStart(ChildProgram.Game(scratch.FullName, logFrames: false), settle: false, out _) is not { } g
-                    || TimeStart(ChildProgram.Program(yardstick), settle: i == runs - 1, out var resident) is not { } b)
+                var bareLog = Path.Combine(scratch.FullName, "bare.log");
+                if (TimeStart(ChildProgram.Game(scratch.FullName, logFrames: false), Path.Combine(scratch.FullName, "log.txt"), settle: false, out _) is not { } g
+                    || TimeStart(ChildProgram.Program(yardstick, bareLog), bareLog, settle: i == runs - 1, out var resident) is not { } b)
                 {
                     output.WriteLine($"window: start-up not compared: the game or '{yardstick}' drew no frame within {StartDeadline.TotalSeconds:F0} s");
                     return null;
@@ -131,9 +132,9 @@ internal static class WindowBench
         return memory;
     }
 
-    private static double? TimeStart(ProcessStartInfo info, bool settle, out long resident)
+    private static double? TimeStart(ProcessStartInfo info, string log, bool settle, out long resident)
     {
-        using var probe = StartupProbe.Start(info, WindowApp.FirstFrameMessage);
+        using var probe = StartupProbe.Start(info, log, WindowApp.FirstFrameMessage);
         var seconds = probe.WaitForFirstFrame(StartDeadline);
         resident = 0;
         if (seconds != null && settle)
@@ -184,7 +185,7 @@ internal static class WindowBench
     public static double? DrawnPerSecond(string log, DateTimeOffset from, DateTimeOffset to)
     {
         double frames = 0, seconds = 0;
-        foreach (var line in ReadShared(log).Split('\n'))
+        foreach (var line in StartupProbe.Read(log).Split('\n'))
         {
             if (FrameLogLine.Parse(line) is not { } period) continue;
             if (period.End - TimeSpan.FromSeconds(period.Seconds) < from || period.End > to) continue;
@@ -222,7 +223,7 @@ internal static class WindowBench
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < deadline)
         {
-            foreach (var line in ReadShared(log).Split('\n'))
+            foreach (var line in StartupProbe.Read(log).Split('\n'))
             {
                 if (!line.Contains(text, StringComparison.Ordinal)) continue;
                 var stamp = line.Split(' ', 2)[0];
@@ -232,19 +233,6 @@ internal static class WindowBench
             Thread.Sleep(10);
         }
         return null;
-    }
-
-    private static string ReadShared(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(stream, Encoding.UTF8).ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
     }
 
     private static string? FindWindow(string xdotool, int pid)

@@ -10,6 +10,7 @@ public sealed class UsageTests
         { "script", ["FILE", CommandLineParser.DataDirOption] },
         { "selfplay", [.. SelfPlayArguments.OptionNames, CommandLineParser.DataDirOption] },
         { "bench", [.. BenchArguments.OptionNames, CommandLineParser.DataDirOption] },
+        { "install", [InstallCommand.PrefixOption] },
     };
 
     [Theory]
