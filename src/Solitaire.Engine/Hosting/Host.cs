@@ -1,7 +1,9 @@
 using System.Numerics;
+using Solitaire.Engine.Animation;
 using Solitaire.Engine.Audio;
 using Solitaire.Engine.Input;
 using Solitaire.Engine.Random;
+using Solitaire.Engine.Rendering;
 using Solitaire.Engine.Routines;
 using Solitaire.Engine.Scenes;
 using Solitaire.Engine.Storage;
@@ -84,6 +86,29 @@ public class Host
         if (IsClosed) return;
         Clock.Advance(realSeconds);
         foreach (var (_, run) in FramePhases.Ordered) run(this);
+    }
+
+    /// <summary>
+    /// Real seconds until a frame has work to do without new input: 0 while a tween, an animation or a
+    /// particle burst runs or a routine waits for a frame or a condition, the time to the soonest timed wait
+    /// otherwise, infinity when nothing is scheduled. A window may sleep that long.
+    /// </summary>
+    private const double BackgroundPollSeconds = 0.02;
+
+    public double SecondsUntilDue()
+    {
+        if (IsClosed) return double.PositiveInfinity;
+        if (Tweens.Any) return 0;
+        // A worker's answer is applied at a frame; look for it often while one runs.
+        if (Background.Pending > 0) return BackgroundPollSeconds;
+        if (Scenes.Current is { } scene)
+        {
+            foreach (var animator in scene.FindAll<Animator>())
+                if (animator.IsPlaying) return 0;
+            // Particles move every frame of game time they live.
+            if (!Clock.Paused && scene.FindFirst<ParticleBurst>() != null) return 0;
+        }
+        return Routines.SecondsUntilDue();
     }
 
     internal void FlushPreferences()

@@ -50,6 +50,28 @@ public sealed class RoutineRunner
         routines.Clear();
     }
 
+    /// <summary>
+    /// Real seconds until the soonest waiting routine is due: 0 when one waits for a frame or a
+    /// condition (conditions are checked every frame), infinity when none waits. A wait on game time
+    /// is not due while the clock is paused.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var r in routines)
+        {
+            if (r.IsDone) continue;
+            var due = r.Waiting switch
+            {
+                WaitSeconds { Real: true } s => r.WaitStart + s.Seconds - clock.RealTime,
+                WaitSeconds s => clock.Paused || clock.TimeScale <= 0 ? double.PositiveInfinity : (r.WaitStart + s.Seconds - clock.Time) / clock.TimeScale,
+                _ => 0,
+            };
+            soonest = Math.Min(soonest, Math.Max(0, due));
+        }
+        return soonest;
+    }
+
     /// <summary>Resumes routines waiting on time, frames or conditions.</summary>
     public void ResumeTimed()
     {

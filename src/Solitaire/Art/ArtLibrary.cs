@@ -17,7 +17,7 @@ public sealed class ArtLibrary : IDisposable
     private const int MaxSide = 8192;
 
     private readonly SpriteCatalog catalog;
-    private readonly Dictionary<(SpriteId Id, int Width, int Height), Texture2D> baked = new();
+    private readonly Dictionary<(SpriteId Id, int Width, int Height), ArtTexture> baked = new();
     private bool disposed;
 
     /// <param name="font">Font for ranks and letters; it should hold ASCII at a large base size (about 128 px).</param>
@@ -53,21 +53,21 @@ public sealed class ArtLibrary : IDisposable
         int w = Math.Clamp(widthPx, 1, MaxSide);
         int h = Math.Clamp(heightPx, 1, MaxSide);
         var slot = (id, w, h);
-        if (!baked.TryGetValue(slot, out Texture2D texture))
+        if (!baked.TryGetValue(slot, out ArtTexture art))
         {
-            texture = SpriteBaker.Bake(w, h, catalog.Resolve(id));
-            baked[slot] = texture;
+            art = SpriteBaker.Bake(w, h, catalog.Resolve(id));
+            baked[slot] = art;
         }
 
-        return new ArtTexture(texture, new Rectangle(0f, 0f, w, h));
+        return art;
     }
 
     /// <summary>Unloads every texture; later calls to <see cref="Get"/> paint afresh.</summary>
     public void Invalidate()
     {
-        foreach (Texture2D texture in baked.Values)
+        foreach (ArtTexture art in baked.Values)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(art.Texture);
         }
 
         baked.Clear();

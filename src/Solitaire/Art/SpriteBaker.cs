@@ -11,17 +11,33 @@ internal static unsafe class SpriteBaker
 {
     private const int MaxTargetSide = 4096;
 
-    public static Texture2D Bake(int width, int height, SpriteRecipe recipe)
+    public static ArtTexture Bake(int width, int height, SpriteRecipe recipe)
     {
         int factor = Supersample(width, height, recipe.MaxSupersample);
         RenderTexture2D target = Paint(width * factor, height * factor, factor, recipe.Paint, width, height);
+        if (factor == 1 && recipe.Opaque)
+        {
+            return KeepTarget(target, width, height);
+        }
+
         while (factor > 1)
         {
             factor /= 2;
             target = Halve(target, width * factor, height * factor);
         }
 
-        return ToStraightTexture(target);
+        return new ArtTexture(ToStraightTexture(target), new Rectangle(0f, 0f, width, height));
+    }
+
+    // Where every pixel is fully covered, premultiplied and straight colours are the same, so the target's
+    // colour texture is used as it stands (upside down, as render targets are) with no trip through the CPU:
+    // that trip costs more than the painting for a window-sized table.
+    private static ArtTexture KeepTarget(RenderTexture2D target, int width, int height)
+    {
+        // Frees the framebuffer and its depth buffer; the colour texture stays.
+        Rlgl.UnloadFramebuffer(target.Id);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return new ArtTexture(target.Texture, new Rectangle(0f, 0f, width, -height));
     }
 
     private static int Supersample(int width, int height, int wanted)

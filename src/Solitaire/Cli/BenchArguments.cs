@@ -8,15 +8,18 @@ namespace Solitaire.App.Cli;
 /// <param name="Window">Also start the game in a window on this display and measure it.</param>
 /// <param name="IdleSeconds">How long the window's idle CPU is sampled.</param>
 /// <param name="DragSeconds">How long a card is dragged round for the drag CPU (at least 11 s holds a whole frame-log period).</param>
-internal sealed record BenchArguments(int Frames, int Deals, bool Window, int IdleSeconds, int DragSeconds)
+/// <param name="Yardstick">A bare window program (executable or .dll) the window's start-up and memory are set against.</param>
+/// <param name="Runs">Paired start-ups of the game and each yardstick.</param>
+/// <param name="Hello">A hello-world program (executable or .dll) a trivial headless script is set against.</param>
+internal sealed record BenchArguments(int Frames, int Deals, bool Window, int IdleSeconds, int DragSeconds, string? Yardstick = null, int Runs = 5, string? Hello = null)
 {
-    public const string Options = "[--frames N] [--deals N] [--solver-deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]";
+    public const string Options = "[--frames N] [--deals N] [--solver-deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--yardstick PROGRAM] [--hello PROGRAM] [--runs N] [--data-dir DIR]";
 
     /// <summary>Deals of the fixed seed range (from 1) the solver figures are measured on, per draw mode.</summary>
     public int SolverDeals { get; init; } = 60;
 
     /// <summary>Every option the command takes (besides --data-dir), so its help can be checked against them.</summary>
-    public static readonly string[] OptionNames = ["--frames", "--deals", "--solver-deals", "--window", "--idle-seconds", "--drag-seconds"];
+    public static readonly string[] OptionNames = ["--frames", "--deals", "--solver-deals", "--window", "--idle-seconds", "--drag-seconds", "--yardstick", "--hello", "--runs"];
 
     public static readonly BenchArguments Default = new(20000, 200, false, 10, 12);
 
@@ -39,6 +42,11 @@ internal sealed record BenchArguments(int Frames, int Deals, bool Window, int Id
                 return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             string? text = eq > 0 ? arg[(eq + 1)..] : i + 1 < args.Count ? args[++i] : null;
             if (text == null) return (null, $"option {name} needs a value");
+            if (name is "--yardstick" or "--hello")
+            {
+                result = name == "--hello" ? result with { Hello = text } : result with { Yardstick = text, Window = true };
+                continue;
+            }
             if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                 return (null, $"option {name} must be a whole number of at least 1, not '{text}'");
             result = name switch
@@ -47,6 +55,7 @@ internal sealed record BenchArguments(int Frames, int Deals, bool Window, int Id
                 "--deals" => result with { Deals = n },
                 "--solver-deals" => result with { SolverDeals = n },
                 "--idle-seconds" => result with { IdleSeconds = n },
+                "--runs" => result with { Runs = n },
                 _ => result with { DragSeconds = n },
             };
         }

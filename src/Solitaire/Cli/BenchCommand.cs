@@ -45,6 +45,7 @@ internal static class BenchCommand
         {
             Log.MinimumLevel = previous;
         }
+        if (args.Hello is { } hello) output.WriteLine(ScriptStartLine(hello, args.Runs));
         output.Flush();
         if (!args.Window)
         {
@@ -133,6 +134,58 @@ internal static class BenchCommand
                 // Only the tester's scratch results are left in the temp folder.
             }
         }
+    }
+
+    /// <summary>
+    /// A trivial headless script (load the table, one second, quit) as a whole process, in turn with
+    /// a hello-world program, <paramref name="runs"/> times each; the median of the pairs' ratios.
+    /// </summary>
+    private static string ScriptStartLine(string hello, int runs)
+    {
+        var scratch = Directory.CreateTempSubdirectory("solitaire-bench-script-");
+        try
+        {
+            var script = Path.Combine(scratch.FullName, "trivial.script");
+            File.WriteAllText(script, "scene Game\nwait 1\nquit\n");
+            var game = new double[runs];
+            var bare = new double[runs];
+            var ratios = new double[runs];
+            for (var i = 0; i < runs; i++)
+            {
+                var data = Path.Combine(scratch.FullName, $"data{i}");
+                game[i] = TimeRun(ChildProgram.Self("script", script, CommandLineParser.DataDirOption, data));
+                bare[i] = TimeRun(ChildProgram.Program(hello));
+                ratios[i] = game[i] / bare[i];
+            }
+            return Line("script start: trivial script vs hello world, median of {0} pairs: {1:F3} s vs {2:F3} s, ratio {3:F2} (pairs {4:F2} to {5:F2})",
+                runs, Median(game), Median(bare), Median(ratios), ratios.Min(), ratios.Max());
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Seconds from the start of the process to its exit, its output read and dropped.</summary>
+    private static double TimeRun(ProcessStartInfo info)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"'{info.FileName}' could not be started");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.WaitForExit();
+        return watch.Elapsed.TotalSeconds;
+    }
+
+    public static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     private static string FrameLine(string name, (double Microseconds, double Bytes) cost) =>

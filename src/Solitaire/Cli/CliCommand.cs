@@ -8,4 +8,5 @@ internal enum CliCommand
     Selfplay,
     Bench,
     Solve,
+    Install,
 }

@@ -9,6 +9,7 @@ namespace Solitaire.App.Cli;
 /// <param name="LogFrames">play: log drawn frames per second every few seconds.</param>
 /// <param name="DealCode">play: the deal code to open the window on, or null.</param>
 /// <param name="ReplayFile">play: the replay file to play back in the window, or null.</param>
+/// <param name="ShowVersion">Print the version and stop.</param>
 internal sealed record CliRequest(
     CliCommand Command,
     bool ShowHelp,
@@ -17,4 +18,5 @@ internal sealed record CliRequest(
     IReadOnlyList<string> Arguments,
     bool LogFrames,
     string? DealCode = null,
-    string? ReplayFile = null);
+    string? ReplayFile = null,
+    bool ShowVersion = false);

@@ -19,6 +19,11 @@ internal static class CliRunner
             stderr.WriteLine(parsed.ErrorCommand is { } c ? Usage.For(c) : Usage.General);
             return UsageExitCode;
         }
+        if (request.ShowVersion && !request.ShowHelp)
+        {
+            stdout.WriteLine(AppVersion.Text);
+            return 0;
+        }
         if (request.ShowHelp)
         {
             stdout.WriteLine(request.CommandNamed ? Usage.For(request.Command) : Usage.General);
@@ -74,6 +79,7 @@ internal static class CliRunner
         CliCommand.Selfplay => Commands.Selfplay(context),
         CliCommand.Bench => Commands.Bench(context),
         CliCommand.Solve => Commands.Solve(context),
+        CliCommand.Install => InstallCommand.Run(context),
         _ => throw new ArgumentOutOfRangeException(nameof(request), request.Command, "unknown command"),
     };
 }

@@ -15,6 +15,7 @@ internal static class CommandLineParser
     {
         CliCommand? command = null;
         var help = false;
+        var version = false;
         string? dataDir = null;
         var logFrames = false;
         string? dealCode = null;
@@ -27,6 +28,11 @@ internal static class CommandLineParser
             if (arg is "--help" or "-h")
             {
                 help = true;
+                continue;
+            }
+            if (arg == "--version")
+            {
+                version = true;
                 continue;
             }
             if (arg == DataDirOption || arg.StartsWith(DataDirOption + "=", StringComparison.Ordinal))
@@ -55,6 +61,7 @@ internal static class CommandLineParser
                     "selfplay" => CliCommand.Selfplay,
                     "bench" => CliCommand.Bench,
                     "solve" => CliCommand.Solve,
+                    "install" => CliCommand.Install,
                     _ => null,
                 };
                 if (command == null) return CliParseResult.Fail($"unknown command '{arg}'");
@@ -88,8 +95,8 @@ internal static class CommandLineParser
         }
 
         var chosen = command ?? CliCommand.Play;
-        var request = new CliRequest(chosen, help, command != null, dataDir, rest, logFrames, dealCode, replayFile);
-        if (help) return CliParseResult.Ok(request);
+        var request = new CliRequest(chosen, help, command != null, dataDir, rest, logFrames, dealCode, replayFile, version);
+        if (help || version) return CliParseResult.Ok(request);
         return Check(request);
     }
 
@@ -107,6 +114,8 @@ internal static class CommandLineParser
                 if (request.Arguments.Count == 0) return CliParseResult.Fail("script needs a FILE to run", CliCommand.Script);
                 if (request.Arguments.Count > 1) return CliParseResult.Fail($"script takes one FILE, not also '{request.Arguments[1]}'", CliCommand.Script);
                 return CliParseResult.Ok(request);
+            case CliCommand.Install:
+                return InstallCommand.ParsePrefix(request.Arguments).Error is { } error ? CliParseResult.Fail(error, CliCommand.Install) : CliParseResult.Ok(request);
             default:
                 return CliParseResult.Ok(request);
         }

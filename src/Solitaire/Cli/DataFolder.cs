@@ -16,14 +16,14 @@ internal static class DataFolder
 
     public static string Resolve(string? dataDir) => Resolve(dataDir, Environment.GetEnvironmentVariable);
 
-    private static string Home(Func<string, string?> environment)
+    public static string Home(Func<string, string?> environment)
     {
         var home = environment("HOME");
         return string.IsNullOrWhiteSpace(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
     }
 
     // A quoted "~/x" reaches us unexpanded; expanding it saves a folder literally named "~".
-    private static string ExpandHome(string path, Func<string, string?> environment) =>
+    public static string ExpandHome(string path, Func<string, string?> environment) =>
         path == "~" ? Home(environment)
         : path.StartsWith("~/", StringComparison.Ordinal) ? Path.Combine(Home(environment), path[2..])
         : path;

@@ -29,14 +29,45 @@ internal static class ProcStatus
         }
     }
 
+    /// <summary>
+    /// Times each thread of the process went to sleep of its own accord so far (voluntary context
+    /// switches), by thread id: each such sleep is one wake-up later.
+    /// </summary>
+    public static Dictionary<int, long> Sleeps(int pid)
+    {
+        var sleeps = new Dictionary<int, long>();
+        try
+        {
+            foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+                if (int.TryParse(Path.GetFileName(task), NumberStyles.None, CultureInfo.InvariantCulture, out var tid))
+                    sleeps[tid] = StatusNumber(Path.Combine(task, "status"), "voluntary_ctxt_switches:");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The process is gone or /proc is not there.
+        }
+        return sleeps;
+    }
+
+    /// <summary>Wake-ups between two <see cref="Sleeps"/> readings; a thread started in between counts from zero, one that ended not at all.</summary>
+    public static long SleepsBetween(Dictionary<int, long> before, Dictionary<int, long> after, int? onlyThread = null)
+    {
+        long total = 0;
+        foreach (var (tid, count) in after)
+            if (onlyThread == null || onlyThread == tid) total += count - before.GetValueOrDefault(tid);
+        return total;
+    }
+
     // Linux has reported CPU time in hundredths of a second (USER_HZ) on every architecture we run on.
     private const int ClockTicksPerSecond = 100;
 
-    private static long StatusKilobytes(int pid, string field)
+    private static long StatusKilobytes(int pid, string field) => StatusNumber($"/proc/{pid}/status", field);
+
+    private static long StatusNumber(string path, string field)
     {
         try
         {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            foreach (var line in File.ReadLines(path))
             {
                 if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
                 var number = line[field.Length..].Trim().Split(' ')[0];

@@ -15,11 +15,13 @@ internal static class Usage
           selfplay ...     let the computer play deals without a window
           bench            time the game's core work without a window
           solve ...        decide deals with the exact solver (win, loss or unknown)
+          install          install this build as a desktop app for this user
 
         Options:
           --data-dir DIR   keep preferences, saved games and log.txt in DIR
                            (default: $XDG_DATA_HOME/solitaire, else ~/.local/share/solitaire)
           -h, --help       show this help; COMMAND --help shows that command's help
+          --version        show the version
         """;
 
     public static string For(CliCommand command) => command switch
@@ -68,7 +70,8 @@ internal static class Usage
             """,
         CliCommand.Bench =>
             """
-            Usage: Solitaire bench [--frames N] [--deals N] [--solver-deals N] [--window] [--idle-seconds N] [--drag-seconds N] [--data-dir DIR]
+            Usage: Solitaire bench [--frames N] [--deals N] [--solver-deals N] [--window] [--idle-seconds N]
+                                   [--drag-seconds N] [--yardstick PROGRAM] [--hello PROGRAM] [--runs N] [--data-dir DIR]
 
             Times headless frames of a dealt and of a fully fanned table, the deal tester's deals per
             second, the solver on seeds 1..N of both draw modes (one thread and all cores: positions
@@ -84,6 +87,10 @@ internal static class Usage
               --window           also measure the game in a window on this display
               --idle-seconds N   how long the window's idle CPU is sampled (default 10)
               --drag-seconds N   how long a card is dragged round for the drag CPU (default 12)
+              --yardstick PROGRAM  a bare window program: start-ups in pairs with it, memory set
+                                 against it (implies --window)
+              --hello PROGRAM    a hello-world program: a trivial headless script's start in pairs with it
+              --runs N           pairs of start-ups timed (default 5)
               --data-dir DIR     the data folder for log.txt (the measured runs use scratch folders)
             """,
         CliCommand.Solve =>
@@ -109,6 +116,18 @@ internal static class Usage
               --script         print a script that deals S and wins it through the game (run it
                                with 'script', best on an empty data folder)
               --data-dir DIR   the data folder for log.txt
+            """,
+        CliCommand.Install =>
+            """
+            Usage: Solitaire install [--prefix DIR]
+
+            Copies the program folder this runs from (best a published build) to
+            $XDG_DATA_HOME/solitaire-app (else ~/.local/share/solitaire-app), links it as
+            ~/.local/bin/solitaire, and adds a desktop entry (share/applications) and icons
+            (share/icons/hicolor/NxN/apps).
+
+            Options:
+              --prefix DIR     put everything under DIR/share and DIR/bin instead
             """,
         _ => General,
     };

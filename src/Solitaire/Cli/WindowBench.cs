@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using Solitaire.App.Window;
 
@@ -13,7 +12,7 @@ namespace Solitaire.App.Cli;
 /// dragged round. Input is sent with xdotool through the X server, so it reaches the window as a real
 /// mouse's would; without xdotool only the title screen is measured.
 /// </summary>
-internal static partial class WindowBench
+internal static class WindowBench
 {
     // Where the title's Play button and the top card of the last column lie in a fresh deal, as a
     // share of the window (a 540x960 window puts them at 270,578 and 493,428).
@@ -30,30 +29,34 @@ internal static partial class WindowBench
             output.WriteLine($"window: not measured: {why}");
             return 0;
         }
+        double? bareMemory = null;
+        if (args.Yardstick is { } yardstick)
+        {
+            if (PairedStartups(yardstick, args.Runs, output) is not { } bare) return CliRunner.FailureExitCode;
+            bareMemory = bare;
+        }
         var xdotool = FindTool("xdotool");
         var scratch = Directory.CreateTempSubdirectory("solitaire-bench-window-");
         var log = Path.Combine(scratch.FullName, "log.txt");
-        // Taken before the start, not from /proc: Linux gives the boot time only to the second.
-        var launched = DateTimeOffset.UtcNow;
-        using var child = StartWindow(scratch.FullName);
+        using var game = StartupProbe.Start(ChildProgram.Game(scratch.FullName, logFrames: true), log, WindowApp.FirstFrameMessage);
+        var child = game.Process;
         try
         {
-            var firstFrame = WaitForLine(log, WindowApp.FirstFrameMessage, child, StartDeadline);
-            if (firstFrame == null)
+            if (game.WaitForFirstFrame(StartDeadline) is not { } firstFrame)
             {
                 output.WriteLine(child.HasExited
                     ? $"window: not measured: the game exited with {child.ExitCode} before drawing (see {log})"
                     : $"window: not measured: no frame was drawn within {StartDeadline.TotalSeconds:F0} s");
                 return child.HasExited ? 0 : CliRunner.FailureExitCode;
             }
-            output.WriteLine(BenchCommand.Line("window: first frame drawn {0:F2} s after the start", (firstFrame.Value - launched).TotalSeconds));
+            output.WriteLine(BenchCommand.Line("window: first frame drawn {0:F3} s after the start", firstFrame));
             Thread.Sleep(3000);
+            output.WriteLine(Idle("title screen idle", child.Id, args.IdleSeconds));
 
             string? window = xdotool == null ? null : FindWindow(xdotool, child.Id);
             if (xdotool == null || window == null || Geometry(xdotool, window) is not { } size)
             {
-                output.WriteLine(BenchCommand.Line("window: title screen idle {0:F2} % of a core over {1} s", IdleCpu(child.Id, args.IdleSeconds), args.IdleSeconds));
-                PrintMemory(output, child.Id);
+                PrintMemory(output, child.Id, bareMemory);
                 output.WriteLine(xdotool == null
                     ? "window: table idle and drag not measured (xdotool is not installed, so no input can be sent)"
                     : "window: table idle and drag not measured (xdotool found no window of the game)");
@@ -69,14 +72,18 @@ internal static partial class WindowBench
             // The deal flies out first, and the JIT still recompiles hot code for a few seconds; idle
             // means after both.
             Thread.Sleep(8000);
-            output.WriteLine(BenchCommand.Line("window: table idle {0:F2} % of a core over {1} s (the clock label still ticks)", IdleCpu(child.Id, args.IdleSeconds), args.IdleSeconds));
-            PrintMemory(output, child.Id);
+            output.WriteLine(Idle("table idle (the clock ticks)", child.Id, args.IdleSeconds));
+            PrintMemory(output, child.Id, bareMemory);
             output.WriteLine(Drag(xdotool, window, size, child.Id, log, args.DragSeconds));
+            // A popup pauses the game and stops its clock: nothing on screen ticks any more.
+            Xdo(xdotool, "key", "n");
+            Thread.Sleep(3000);
+            output.WriteLine(Idle("table paused by a popup", child.Id, args.IdleSeconds));
             return 0;
         }
         finally
         {
-            Stop(child);
+            ChildProgram.Stop(child);
             try
             {
                 scratch.Delete(recursive: true);
@@ -86,6 +93,56 @@ internal static partial class WindowBench
                 // Only the scratch log and store are left in the temp folder.
             }
         }
+    }
+
+    /// <summary>
+    /// Starts the game and the yardstick in turn, <paramref name="runs"/> times each, and prints their
+    /// median start-ups and the median of the pairs' ratios; a pair shares the machine's mood of the
+    /// moment. Returns the yardstick's resident memory after it settled, or null when one failed to start.
+    /// </summary>
+    private static double? PairedStartups(string yardstick, int runs, TextWriter output)
+    {
+        var game = new double[runs];
+        var bare = new double[runs];
+        var ratios = new double[runs];
+        double memory = 0;
+        for (var i = 0; i < runs; i++)
+        {
+            var scratch = Directory.CreateTempSubdirectory("solitaire-bench-start-");
+            try
+            {
+                var bareLog = Path.Combine(scratch.FullName, "bare.log");
+                if (TimeStart(ChildProgram.Game(scratch.FullName, logFrames: false), Path.Combine(scratch.FullName, "log.txt"), settle: false, out _) is not { } g
+                    || TimeStart(ChildProgram.Program(yardstick, bareLog), bareLog, settle: i == runs - 1, out var resident) is not { } b)
+                {
+                    output.WriteLine($"window: start-up not compared: the game or '{yardstick}' drew no frame within {StartDeadline.TotalSeconds:F0} s");
+                    return null;
+                }
+                (game[i], bare[i], ratios[i]) = (g, b, g / b);
+                if (resident > 0) memory = resident;
+            }
+            finally
+            {
+                scratch.Delete(recursive: true);
+            }
+        }
+        output.WriteLine(BenchCommand.Line("window: start to first frame, median of {0} pairs: game {1:F3} s, bare window {2:F3} s, ratio {3:F2} (pairs {4:F2} to {5:F2})",
+            runs, BenchCommand.Median(game), BenchCommand.Median(bare), BenchCommand.Median(ratios), ratios.Min(), ratios.Max()));
+        output.WriteLine(BenchCommand.Line("window: bare window memory {0:F0} MB resident", memory / 1048576.0));
+        return memory;
+    }
+
+    private static double? TimeStart(ProcessStartInfo info, string log, bool settle, out long resident)
+    {
+        using var probe = StartupProbe.Start(info, log, WindowApp.FirstFrameMessage);
+        var seconds = probe.WaitForFirstFrame(StartDeadline);
+        resident = 0;
+        if (seconds != null && settle)
+        {
+            Thread.Sleep(3000);
+            resident = ProcStatus.ResidentBytes(probe.Process.Id);
+        }
+        return seconds;
     }
 
     private static string Drag(string xdotool, string window, (int Width, int Height) size, int pid, string log, int seconds)
@@ -128,7 +185,7 @@ internal static partial class WindowBench
     public static double? DrawnPerSecond(string log, DateTimeOffset from, DateTimeOffset to)
     {
         double frames = 0, seconds = 0;
-        foreach (var line in ReadShared(log).Split('\n'))
+        foreach (var line in StartupProbe.Read(log).Split('\n'))
         {
             if (FrameLogLine.Parse(line) is not { } period) continue;
             if (period.End - TimeSpan.FromSeconds(period.Seconds) < from || period.End > to) continue;
@@ -138,53 +195,26 @@ internal static partial class WindowBench
         return seconds > 0 ? frames / seconds : null;
     }
 
-    private static double IdleCpu(int pid, int seconds)
+    /// <summary>CPU share and wake-ups a second, of the main thread and of all threads, while nothing is sent to the window.</summary>
+    private static string Idle(string what, int pid, int seconds)
     {
-        var before = ProcStatus.CpuSeconds(pid);
+        var cpu = ProcStatus.CpuSeconds(pid);
+        var before = ProcStatus.Sleeps(pid);
         var watch = Stopwatch.StartNew();
         Thread.Sleep(seconds * 1000);
-        return 100.0 * (ProcStatus.CpuSeconds(pid) - before) / watch.Elapsed.TotalSeconds;
+        var wall = watch.Elapsed.TotalSeconds;
+        var after = ProcStatus.Sleeps(pid);
+        return BenchCommand.Line("window: {0}: {1:F2} % of a core over {2} s, wake-ups {3:F1}/s on the main thread, {4:F1}/s in all threads",
+            what, 100.0 * (ProcStatus.CpuSeconds(pid) - cpu) / wall, seconds,
+            ProcStatus.SleepsBetween(before, after, onlyThread: pid) / wall, ProcStatus.SleepsBetween(before, after) / wall);
     }
 
-    private static void PrintMemory(TextWriter output, int pid) =>
-        output.WriteLine(BenchCommand.Line("window: memory {0:F0} MB resident, {1:F0} MB at the peak",
-            ProcStatus.ResidentBytes(pid) / 1048576.0, ProcStatus.PeakResidentBytes(pid) / 1048576.0));
-
-    private static Process StartWindow(string dataPath)
+    private static void PrintMemory(TextWriter output, int pid, double? bare)
     {
-        var exe = Environment.ProcessPath ?? "dotnet";
-        var info = new ProcessStartInfo(exe)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            info.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        foreach (var a in new[] { "play", CommandLineParser.DataDirOption, dataPath, CommandLineParser.LogFramesOption })
-            info.ArgumentList.Add(a);
-        var process = Process.Start(info) ?? throw new InvalidOperationException("the game could not be started");
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    private static void Stop(Process child)
-    {
-        if (child.HasExited) return;
-        // SIGTERM closes the window as its close button does; a kill only if that hangs.
-        _ = kill(child.Id, 15);
-        if (child.WaitForExit(TimeSpan.FromSeconds(15))) return;
-        try
-        {
-            child.Kill(entireProcessTree: true);
-        }
-        catch (InvalidOperationException)
-        {
-            // It exited in between.
-        }
+        var resident = ProcStatus.ResidentBytes(pid);
+        var ratio = bare is > 0 ? BenchCommand.Line(", {0:F2} x the bare window", resident / bare.Value) : "";
+        output.WriteLine(BenchCommand.Line("window: memory {0:F0} MB resident{1}, {2:F0} MB at the peak",
+            resident / 1048576.0, ratio, ProcStatus.PeakResidentBytes(pid) / 1048576.0));
     }
 
     /// <summary>The time stamp of the first log line holding <paramref name="text"/>, or null when the deadline passes or the child exits first.</summary>
@@ -193,7 +223,7 @@ internal static partial class WindowBench
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < deadline)
         {
-            foreach (var line in ReadShared(log).Split('\n'))
+            foreach (var line in StartupProbe.Read(log).Split('\n'))
             {
                 if (!line.Contains(text, StringComparison.Ordinal)) continue;
                 var stamp = line.Split(' ', 2)[0];
@@ -203,19 +233,6 @@ internal static partial class WindowBench
             Thread.Sleep(10);
         }
         return null;
-    }
-
-    private static string ReadShared(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(stream, Encoding.UTF8).ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
     }
 
     private static string? FindWindow(string xdotool, int pid)
@@ -270,7 +287,4 @@ internal static partial class WindowBench
     }
 
     private static string Px(double v) => ((int)Math.Round(v)).ToString(CultureInfo.InvariantCulture);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int kill(int pid, int signal);
 }

@@ -26,6 +26,9 @@ internal sealed partial class HeapTrim
         if (now - lastTrim >= SettleSeconds) Trim(now);
     }
 
+    /// <summary>Seconds until <see cref="Idle"/> has a trim to do (infinity: none), so an idle loop wakes for it.</summary>
+    public double SecondsUntilDue(double now) => due - now;
+
     /// <summary>Trims once the scene has settled; call on idle turns.</summary>
     public void Idle(double now)
     {

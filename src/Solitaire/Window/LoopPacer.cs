@@ -3,8 +3,9 @@ namespace Solitaire.App.Window;
 /// <summary>
 /// How long the window loop rests after a turn. While anything moves, the pointer is held or input came
 /// in the last <see cref="InputGraceSeconds"/>, turns run at the frame rate so every frame of a drag or an
-/// animation is drawn. Otherwise the loop rests up to <see cref="IdleWaitMilliseconds"/>, waking at once
-/// when input arrives: a table at rest costs a few short turns a second, yet reacts without delay.
+/// animation is drawn. Otherwise the loop rests until the next scheduled work is due (the clock's next
+/// second), or without end when none is, waking at once when input arrives: a table at rest wakes
+/// once a second for its clock and a title screen not at all, yet both react without delay.
 /// </summary>
 internal sealed class LoopPacer
 {
@@ -13,8 +14,6 @@ internal sealed class LoopPacer
     /// <summary>After input, turns stay at full rate this long: more usually follows (a click's release, a drag).</summary>
     public const double InputGraceSeconds = 0.5;
 
-    /// <summary>Longest rest while idle; game time (the clock label, timed routines) moves on at least this often.</summary>
-    public const int IdleWaitMilliseconds = 100;
 
     /// <summary>Rest while minimised: nothing is seen and game time stands still.</summary>
     public const int MinimisedWaitMilliseconds = 250;
@@ -22,8 +21,12 @@ internal sealed class LoopPacer
     private double lastInput = double.NegativeInfinity;
     private double frameDue = double.NegativeInfinity;
 
-    /// <summary>The rest after the turn that began at <paramref name="turnStart"/>; <c>WakeOnInput</c> says whether input may end it early.</summary>
-    public (int Milliseconds, bool WakeOnInput) Rest(double turnStart, double now, bool input, bool moving, bool pointerPressed, bool minimised)
+    /// <summary>
+    /// The rest after the turn that began at <paramref name="turnStart"/>, with scheduled work due in
+    /// <paramref name="secondsUntilDue"/> (infinity: none); <see cref="Timeout.Infinite"/> rests until
+    /// input. <c>WakeOnInput</c> says whether input may end it early.
+    /// </summary>
+    public (int Milliseconds, bool WakeOnInput) Rest(double turnStart, double now, bool input, bool moving, bool pointerPressed, bool minimised, double secondsUntilDue = double.PositiveInfinity)
     {
         if (input) lastInput = now;
         if (minimised) return (MinimisedWaitMilliseconds, true);
@@ -38,6 +41,8 @@ internal sealed class LoopPacer
             return (left <= 0 ? 0 : (int)Math.Round(left * 1000.0), false);
         }
         frameDue = double.NegativeInfinity;
-        return (IdleWaitMilliseconds, true);
+        // Rounded up: a turn that came a hair early would find nothing due and rest again at once.
+        if (double.IsPositiveInfinity(secondsUntilDue) || secondsUntilDue >= int.MaxValue / 1000.0) return (Timeout.Infinite, true);
+        return ((int)Math.Ceiling(Math.Max(0, secondsUntilDue) * 1000.0), true);
     }
 }

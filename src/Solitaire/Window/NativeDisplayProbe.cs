@@ -14,31 +14,40 @@ internal static partial class NativeDisplayProbe
     // Extensions through which GL reaches a GPU: Mesa's direct rendering, or NVIDIA's own driver.
     private static readonly string[] DirectRenderingExtensions = { "DRI3", "DRI2", "NV-GLX" };
 
-    /// <summary>Why no window can be opened on this display (null when it can be tried), and whether GL will be a CPU rasteriser.</summary>
-    public static string? Problem(string displayName, out bool softwareGl)
+    /// <summary>
+    /// Why no window can be opened on this display (null when it can be tried), and whether GL will be a
+    /// CPU rasteriser. When it can, <paramref name="connection"/> is the probe's own connection, to be
+    /// given to <see cref="Release"/> once the window is open.
+    /// </summary>
+    public static string? Problem(string displayName, out bool softwareGl, out IntPtr connection)
     {
         softwareGl = false;
+        connection = IntPtr.Zero;
         if (!OperatingSystem.IsLinux()) return null;
-        if (!NativeLibrary.TryLoad(X11Library, out var x11))
+        // Both libraries stay loaded: GLFW loads them next anyway.
+        if (!NativeLibrary.TryLoad(X11Library, out _))
             return $"the X11 client library ({X11Library}) is not installed";
-        try
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+            return displayName.Length > 0
+                ? $"cannot connect to the X display '{displayName}'"
+                : "no X display to connect to (this build draws through X11; set DISPLAY, e.g. to an XWayland display)";
+        softwareGl = !HasAnyExtension(display, DirectRenderingExtensions);
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _))
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return displayName.Length > 0
-                    ? $"cannot connect to the X display '{displayName}'"
-                    : "no X display to connect to (this build draws through X11; set DISPLAY, e.g. to an XWayland display)";
-            softwareGl = !HasAnyExtension(display, DirectRenderingExtensions);
             XCloseDisplay(display);
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
             return "the OpenGL library (libGL.so.1) is not installed";
-        NativeLibrary.Free(gl);
+        }
+        // Held open until GLFW has its own: closing it just before GLFW connected made GLFW fail to
+        // open the display in about one start in ten of the native build (and raylib then crashed).
+        connection = display;
         return null;
+    }
+
+    /// <summary>Closes the connection <see cref="Problem"/> kept open.</summary>
+    public static void Release(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero) XCloseDisplay(connection);
     }
 
     private static bool HasAnyExtension(IntPtr display, string[] names)

@@ -26,7 +26,7 @@ internal sealed class WindowApp
     public const string Title = "Solitaire";
     public const int ExitNoWindow = 1;
 
-    /// <summary>Longest frame step fed to the host, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
+    /// <summary>Longest frame step fed to the host beyond the loop's own rest, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public const double MaxFrameSeconds = 0.25;
 
     public const string FirstFrameMessage = "window: first frame drawn";
@@ -49,12 +49,12 @@ internal sealed class WindowApp
             context.Error.WriteLine($"solitaire: cannot open a window: {why}");
             return ExitNoWindow;
         }
-        if (NativeDisplayProbe.Problem(DisplayName(), out var softwareGl) is { } problem)
+        if (NativeDisplayProbe.Problem(DisplayName(), out var softwareGl, out var probe) is { } problem)
         {
             context.Error.WriteLine($"solitaire: cannot open a window: {problem}");
             return ExitNoWindow;
         }
-        return new WindowApp(options).Open(context, multisample: !softwareGl, replay);
+        return new WindowApp(options).Open(context, multisample: !softwareGl, replay, probe);
     }
 
     /// <summary>Reads and checks the whole replay before any window opens; null when it can be played, else the exit code.</summary>
@@ -77,7 +77,7 @@ internal sealed class WindowApp
         return CliRunner.UsageExitCode;
     }
 
-    private int Open(CommandContext context, bool multisample, ReplayScript? replay)
+    private int Open(CommandContext context, bool multisample, ReplayScript? replay, IntPtr probe)
     {
         RaylibTraceRoute.ToLog();
         // On a CPU rasteriser 4x multisampling more than doubles the cost of every frame. It has to be
@@ -88,7 +88,9 @@ internal sealed class WindowApp
             Log.Detail("window: the X server offers no direct rendering (DRI2/DRI3/NV-GLX), so OpenGL runs on the CPU; multisampling is left off");
             SoftwareGlThreads.Cap();
         }
-        if (!OpenWindow(multisample, context.Error)) return ExitNoWindow;
+        var opened = OpenWindow(multisample, context.Error);
+        NativeDisplayProbe.Release(probe);
+        if (!opened) return ExitNoWindow;
         var gl = GlInfo.Renderer();
         Log.Detail($"window: OpenGL renderer '{gl}'{(multisample && GlInfo.IsSoftware(gl) ? " (software, with multisampling: drawing is slow)" : "")}");
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -104,13 +106,20 @@ internal sealed class WindowApp
         using var history = replay == null ? new SqliteGameHistory(context.DataPath) : null;
         var font = FontLoader.Load(out var ownsFont);
         var art = new ArtLibrary(font);
-        var audio = OpenAudio();
-        using var signals = new QuitSignals(() => quitRequested = true);
+        using var wait = InputWait.Open();
+        using var signals = new QuitSignals(() =>
+        {
+            quitRequested = true;
+            wait.Wake();
+        });
+        // Silent until the first frame is up: nothing sounds before it, and opening the device and
+        // synthesising the clips would only hold the window back.
+        Host? host = null;
         try
         {
             IPreferenceStore prefs = new JsonFilePreferenceStore(context.DataPath);
             if (replay != null) prefs = ReplayStore.SettingsOf(prefs);
-            var host = new Host(prefs, audio, new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
+            host = new Host(prefs, new SilentAudioPlayer(), new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), context.DataPath);
             var clipboard = new RaylibClipboard();
             var services = history != null
                 ? GameServices.CreateLocal(host, clipboard, history)
@@ -122,13 +131,13 @@ internal sealed class WindowApp
             else if (options.DealCode != null) DealOnStart(builder, options.DealCode);
             if (startOnTable) host.Scenes.LoadSceneNow(SceneNames.Game);
             Log.Detail($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {context.DataPath}");
-            Loop(host, art, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)));
+            Loop(host, art, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)), wait);
             host.Close();
         }
         finally
         {
             art.Dispose();
-            (audio as IDisposable)?.Dispose();
+            (host?.Audio as IDisposable)?.Dispose();
             if (ownsFont) Raylib.UnloadFont(font);
             Raylib.CloseWindow();
         }
@@ -146,16 +155,16 @@ internal sealed class WindowApp
         return false;
     }
 
-    private void Loop(Host host, ArtLibrary art, FramePresenter presenter)
+    private void Loop(Host host, ArtLibrary art, FramePresenter presenter, InputWait wait)
     {
         var policy = new RedrawPolicy();
         var pacer = new LoopPacer();
-        var wait = InputWait.Open();
         var trim = new HeapTrim();
         using var input = new WindowInput();
         var meter = options.LogFrames ? new FrameMeter() : null;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
+        var plannedRest = 0.0;
         int width = 0, height = 0;
         var viewport = Viewport.Fit(DefaultWidth, DefaultHeight);
         var minimised = false;
@@ -163,7 +172,6 @@ internal sealed class WindowApp
         var dpiScale = Raylib.GetWindowScaleDPI();
         bool focused = Raylib.IsWindowFocused();
         var firstFrameLogged = false;
-        long shownVersion = -1;
 
         while (!quitRequested && !Raylib.WindowShouldClose() && !host.IsClosed)
         {
@@ -171,7 +179,8 @@ internal sealed class WindowApp
             var exposed = input.BeforePoll();
             Raylib.PollInputEvents();
             var now = clock.Elapsed.TotalSeconds;
-            var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds);
+            // A rest the loop chose is time the game is meant to see; only a stall beyond it is cut.
+            var dt = Math.Clamp(now - last, 0.0, MaxFrameSeconds + plannedRest);
             last = now;
 
             DpiScale.Follow(ref contentScale);
@@ -239,17 +248,22 @@ internal sealed class WindowApp
                 {
                     firstFrameLogged = true;
                     Log.Detail(FirstFrameMessage);
+                    WindowIcon.Set();
+                    host.Audio = OpenAudio();
                 }
             }
             meter?.Turn(now, outcome, presenter.LastDamageArea);
 
-            // Something on screen changed or is animating: more frames are likely to follow at once.
-            var version = scene?.Version ?? -1;
-            var moving = facts.TweensRunning || version != shownVersion || outcome is FrameOutcome.Full or FrameOutcome.Partial;
-            shownVersion = version;
-            var (rest, wakeOnInput) = pacer.Rest(now, clock.Elapsed.TotalSeconds, anyInput || resized, moving, facts.PointerPressed, minimised);
+            // Tweens, animations and routines that wait for frames make the next frame due at once;
+            // otherwise the next work is the soonest timed wait (the clock's next second) or a trim.
+            var hostDue = host.SecondsUntilDue();
             if (outcome == FrameOutcome.Full) trim.FullFrame(now);
-            else if (wakeOnInput) trim.Idle(now);
+            else if (hostDue > 0 && !anyInput && !facts.PointerPressed) trim.Idle(now);
+            var due = Math.Min(hostDue, trim.SecondsUntilDue(now));
+            // A whole repaint (start, resize, exposure) is followed by the frames owed at the frame rate.
+            var moving = hostDue <= 0 || outcome == FrameOutcome.Full;
+            var (rest, wakeOnInput) = pacer.Rest(now, clock.Elapsed.TotalSeconds, anyInput || resized, moving, facts.PointerPressed, minimised, due);
+            plannedRest = rest < 0 ? double.PositiveInfinity : rest / 1000.0;
             wait.Rest(rest, wakeOnInput);
         }
     }

@@ -20,13 +20,15 @@ public sealed class BackgroundWorkTests
         using var gate = new ManualResetEventSlim();
         var mainThread = Environment.CurrentManagedThreadId;
         var appliedOn = -1;
-        host.Background.Start(_ => { gate.Wait(); return 7; }, v => appliedOn = v == 7 ? Environment.CurrentManagedThreadId : -2);
+        var job = host.Background.Start(_ => { gate.Wait(); return 7; }, v => appliedOn = v == 7 ? Environment.CurrentManagedThreadId : -2);
 
         host.Frames(3);
         Assert.Equal(-1, appliedOn);
 
         gate.Set();
-        Assert.True(host.RunUntil(() => appliedOn != -1, 10_000));
+        // The worker's thread may start late on a busy machine: wait for it in real time, not in frames.
+        Assert.True(SpinWait.SpinUntil(() => job.IsFinished, TimeSpan.FromSeconds(10)));
+        host.Frame();
         Assert.Equal(mainThread, appliedOn);
         Assert.Equal(0, host.Background.Pending);
     }
@@ -59,7 +61,9 @@ public sealed class BackgroundWorkTests
         }, _ => applied = true);
 
         job.Cancel();
-        Assert.True(host.RunUntil(() => job.IsDone, 10_000));
+        Assert.True(SpinWait.SpinUntil(() => job.IsFinished, TimeSpan.FromSeconds(10)));
+        host.Frame();
+        Assert.True(job.IsDone);
 
         Assert.True(sawCancel);
         Assert.False(applied);

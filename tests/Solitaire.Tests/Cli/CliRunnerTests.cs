@@ -40,6 +40,29 @@ public sealed class CliRunnerTests
     }
 
     [Fact]
+    public void VersionPrintsTheProgramsVersionWithoutTouchingTheDataFolder()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Combine("never");
+        var run = CliCapture.Run("--version", "--data-dir", data);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^Solitaire \d+\.\d+\.\d+", run.Out);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--user'", "install", "--user")]
+    [InlineData("option --prefix needs a folder", "install", "--prefix")]
+    [InlineData("unexpected argument 'now'", "install", "now")]
+    public void InstallRefusesWhatItDoesNotTake(string reason, params string[] args)
+    {
+        var run = CliCapture.Run(args);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(reason, run.Error);
+        Assert.Contains("Usage: Solitaire install", run.Error);
+    }
+
+    [Fact]
     public void AnUnknownCommandExitsTwoNamingItAndShowingTheUsage()
     {
         var run = CliCapture.Run("frobnicate");

@@ -11,6 +11,7 @@ public sealed class UsageTests
         { "selfplay", [.. SelfPlayArguments.OptionNames, CommandLineParser.DataDirOption] },
         { "bench", [.. BenchArguments.OptionNames, CommandLineParser.DataDirOption] },
         { "solve", [.. SolveArguments.OptionNames, CommandLineParser.DataDirOption] },
+        { "install", [InstallCommand.PrefixOption] },
     };
 
     [Theory]

@@ -7,9 +7,20 @@ public sealed class LoopPacerTests
     private readonly LoopPacer pacer = new();
 
     [Fact]
-    public void AnIdleTurnRestsLongAndWakesOnInput()
+    public void AnIdleTurnWithNothingScheduledRestsUntilInput()
     {
-        Assert.Equal((LoopPacer.IdleWaitMilliseconds, true), pacer.Rest(10.0, 10.001, input: false, moving: false, pointerPressed: false, minimised: false));
+        Assert.Equal((Timeout.Infinite, true), pacer.Rest(10.0, 10.001, input: false, moving: false, pointerPressed: false, minimised: false));
+        Assert.Equal((Timeout.Infinite, true), pacer.Rest(10.0, 10.001, false, false, false, false, secondsUntilDue: double.PositiveInfinity));
+    }
+
+    [Theory]
+    [InlineData(0.998, 998)]
+    [InlineData(0.0004, 1)]
+    [InlineData(0.0, 0)]
+    [InlineData(-0.5, 0)]
+    public void AnIdleTurnRestsUntilTheNextWorkIsDueRoundedUp(double due, int milliseconds)
+    {
+        Assert.Equal((milliseconds, true), pacer.Rest(10.0, 10.001, false, false, false, false, secondsUntilDue: due));
     }
 
     [Theory]
