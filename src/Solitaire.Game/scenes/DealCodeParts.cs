@@ -12,7 +12,7 @@ public static class DealCodeParts
     public static DealCodeLabel Add(HudParts hud, Game game, IClipboard clipboard)
     {
         var obj = hud.Root.AddChild(new SceneObject(Name));
-        obj.AddBehaviour(new UIAnchor(UIAnchorEdge.Top, new Vector2(0.4f, -TableLayout.TopPanelHeight / 2f)));
+        obj.AddBehaviour(new UIAnchor(UIAnchorEdge.Top, new Vector2(-0.1f, -TableLayout.TopPanelHeight / 2f)));
         obj.AddBehaviour(new UILabel("", 0.42f, Palette.Text, new Vector2(3f, 0.7f)));
         return obj.AddBehaviour(new DealCodeLabel(game, clipboard));
     }

@@ -25,10 +25,10 @@ public static partial class PopupTemplates
     public static SceneTemplate NewGame() => new(nameof(PopupType.NewGame), () =>
     {
         var (root, menu, popup) = Root(PopupType.NewGame, new NewGameMenu());
-        var size = new Vector2(9.4f, 12.4f);
+        var size = new Vector2(9.4f, 11.6f);
         var panel = Panel(root, "Panel", size);
-        Title(panel, "New game", 5.15f);
-        var list = root.AddChild(new SceneObject("Menu") { LocalPosition = new Vector3(0, -1.0f, 0) });
+        Title(panel, "New game", 4.75f);
+        var list = root.AddChild(new SceneObject("Menu") { LocalPosition = new Vector3(0, -0.6f, 0) });
         Bind(Button(list, "Random", new Vector3(0, 3.3f, 0), "Random deal"), menu.OnRandomDeal, popup.Close);
         Bind(Button(list, "Solvable", new Vector3(0, 1.75f, 0), "Solvable deal"), menu.OnSolvableDeal, popup.Close);
         // The buttons a start with no game hides come last, so no gap opens between the others.
@@ -36,7 +36,7 @@ public static partial class PopupTemplates
         Bind(Button(list, "Replay", new Vector3(0, -1.35f, 0), "Replay this deal"), menu.OnReplay, popup.Close);
         SaveReplay(list, new Vector3(0, -2.9f, 0), 7f);
         // Where the game being left was lost, when the winnability mark is on; empty otherwise.
-        Label(panel, "Note", new Vector3(0, -5.35f, 0), "", 0.42f, UiColors.MutedText, new Vector2(8.8f, 0.7f));
+        Label(panel, "Note", new Vector3(0, -4.9f, 0), "", 0.42f, UiColors.MutedText, new Vector2(8.8f, 0.7f));
         CloseButton(root, popup, size);
         return root;
     });

@@ -9,12 +9,15 @@ namespace dravik.solitaire;
 public static class SolverSceneParts
 {
     public const string MarkName = "Winnable";
-    private const float MarkSize = 0.62f;
+    private const float MarkSize = 0.45f;
+
+    /// <summary>Right of the deal code, clear of the clock's digits.</summary>
+    private const float MarkX = 1.55f;
 
     public static void Add(Scene scene, Game game, HudParts hud, HintController hints)
     {
         var markObj = hud.Root.AddChild(new SceneObject(MarkName));
-        markObj.AddBehaviour(new UIAnchor(UIAnchorEdge.Top, new Vector2(0, -TableLayout.TopPanelHeight / 2f)));
+        markObj.AddBehaviour(new UIAnchor(UIAnchorEdge.Top, new Vector2(MarkX, -TableLayout.TopPanelHeight / 2f)));
         var mark = markObj.AddBehaviour(new UIButton(new Vector2(MarkSize, MarkSize), "", new Rgba(150, 150, 150), Palette.Text, 0.3f) { CornerRadius = MarkSize / 2f });
         markObj.SetActive(false);
 

@@ -66,7 +66,12 @@ public sealed class PopupManager : Behaviour
                 break;
             case PopupState.Open:
                 pendingOpens.Remove(popupType);
-                if (PopupKinds.IsModal(popupType)) layover?.SetActive(true);
+                if (PopupKinds.IsModal(popupType))
+                {
+                    layover?.SetActive(true);
+                    // A notice is drawn in the order it came; under a modal popup it would stand over it.
+                    foreach (var notice in LivePopups().Where(p => !PopupKinds.IsModal(p.popupType) && !p.IsClosing).ToList()) notice.Close();
+                }
                 // A second request for a popup that is already open (two quick clicks) does nothing.
                 if (LivePopups().Any(p => p.popupType == popupType)) break;
                 var index = (int)popupType;

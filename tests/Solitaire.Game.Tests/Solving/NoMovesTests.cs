@@ -47,6 +47,20 @@ public sealed class NoMovesTests
         Assert.False(t.At("StockHint").ActiveSelf);
     }
 
+    [Fact]
+    public void A_modal_popup_opened_over_the_notice_closes_it_so_nothing_stands_over_the_popup()
+    {
+        using var t = new TestTable();
+        t.Deal(DeadDeal, CardDrawMode.THREE);
+        t.Host.Advance(UiDriver.AnimationSeconds);
+        Assert.Contains(nameof(PopupType.NoMoves), t.Popups());
+
+        t.Click("HUD/NewGame");
+        t.Host.Advance(UiDriver.AnimationSeconds);
+
+        Assert.Equal(new[] { nameof(PopupType.NewGame) }, t.Popups());
+    }
+
     [Theory]
     [InlineData(1, CardDrawMode.ONE)]
     [InlineData(5, CardDrawMode.THREE)]
