@@ -7,10 +7,10 @@ public static partial class PopupTemplates
 {
     private static readonly Vector2 NoMovesPanel = new(10.4f, 5.4f);
 
-    /// <summary>The "no moves" notice, low on the screen over the columns: "Menu/Rewind", "Menu/NewGame", "Menu/Keep".</summary>
+    /// <summary>The "no moves" notice, low enough to leave the columns' tops in view and high enough to clear a landscape HUD: "Menu/Rewind", "Menu/NewGame", "Menu/Keep".</summary>
     public static SceneTemplate NoMoves() => new(nameof(PopupType.NoMoves), () =>
     {
-        var (root, menu, popup) = Root(PopupType.NoMoves, new NoMovesMenu(), new Vector3(0, -5.6f, 0));
+        var (root, menu, popup) = Root(PopupType.NoMoves, new NoMovesMenu(), new Vector3(0, -4.0f, 0));
         var panel = Panel(root, "Panel", NoMovesPanel);
         Title(panel, NoMovesNotice.NoMovesText, 1.85f);
         var list = root.AddChild(new SceneObject("Menu"));
