@@ -4,6 +4,7 @@ using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Cli;
 
+[Collection(ProcessWideState.Name)]
 public sealed class DealAndReplayOptionTests
 {
     [Theory]

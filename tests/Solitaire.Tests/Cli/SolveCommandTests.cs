@@ -3,6 +3,7 @@ using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Cli;
 
+[Collection(ProcessWideState.Name)]
 public sealed class SolveCommandTests
 {
     [Theory]
