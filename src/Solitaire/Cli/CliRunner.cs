@@ -41,8 +41,9 @@ internal static class CliRunner
             return FailureExitCode;
         }
 
-        using var folderLock = request.Command is CliCommand.Bench ? null : DataFolderLock.TryTake(dataPath);
-        if (request.Command is not CliCommand.Bench && folderLock == null)
+        var needsLock = TouchesStoredData(request.Command);
+        using var folderLock = needsLock ? DataFolderLock.TryTake(dataPath) : null;
+        if (needsLock && folderLock == null)
         {
             var holder = DataFolderLock.Holder(dataPath) is { } pid ? $" (process {pid})" : "";
             stderr.WriteLine($"solitaire: {DataFolderLock.AlreadyOpenMessage}{holder} on the data folder '{dataPath}'");
@@ -72,6 +73,9 @@ internal static class CliRunner
     }
 
     /// <summary>The one place where a command meets the code that runs it.</summary>
+    /// <summary>Whether the command reads or writes the store, history or tester files, so one writer a folder holds; bench, install and solve only log.</summary>
+    private static bool TouchesStoredData(CliCommand command) => command is not (CliCommand.Bench or CliCommand.Install or CliCommand.Solve);
+
     private static int Dispatch(CliRequest request, CommandContext context) => request.Command switch
     {
         CliCommand.Play => WindowApp.Run(context, new WindowOptions(request.LogFrames, request.DealCode, request.ReplayFile)),

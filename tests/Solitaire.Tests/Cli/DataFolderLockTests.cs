@@ -37,6 +37,24 @@ public sealed class DataFolderLockTests
         Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "the second program wrote the store");
     }
 
+    [Theory]
+    [InlineData("solve", "--seeds", "1..1", "--draw", "1")]
+    [InlineData("install", "--prefix", "PREFIX")]
+    public void A_command_that_keeps_no_game_data_runs_beside_the_writer(params string[] args)
+    {
+        using var temp = new TempFolder();
+        var data = temp.Combine("data");
+        Directory.CreateDirectory(data);
+        using var held = DataFolderLock.TryTake(data);
+        Assert.NotNull(held);
+
+        var line = args.Select(a => a == "PREFIX" ? temp.Combine("prefix") : a).ToArray();
+        var (code, _, error) = SelfPlayProcess.Run([.. line, "--data-dir", data]);
+
+        Assert.True(code == 0, error);
+        Assert.DoesNotContain(DataFolderLock.AlreadyOpenMessage, error);
+    }
+
     [Fact]
     public void A_lock_left_by_a_killed_program_does_not_block_the_next()
     {
