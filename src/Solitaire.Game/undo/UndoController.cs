@@ -66,6 +66,13 @@ public sealed partial class UndoController : GameBehaviour
     public void UndoLastMove()
     {
         if (undoStack.Count == 0 || !TouchOpen) return;
+        // The finish lands cards on the foundations without records: an undo now would put a card back
+        // on a pile whose top has moved on, so the finish runs to its end.
+        if (FinishRunning)
+        {
+            Log.Info("Undo ignored: the game is finishing itself");
+            return;
+        }
         // Undoing while cards are held (a shortcut key mid-drag) would take them from under the player's hand.
         if (game.CardsHeld) return;
         // Undoing while cards still fly would pop them from piles they have not reached yet: they land
@@ -85,6 +92,10 @@ public sealed partial class UndoController : GameBehaviour
         Host.Prefs.DeleteKey(string.Format(ProfileKey.UndoMove, undoCount));
         if (backToPlay) GameEventManager.TriggerGameStateChangeEvent(GameState.READY);
     }
+
+    private AutoComplete? autoComplete;
+
+    private bool FinishRunning => (autoComplete ??= Object.Scene?.FindFirst<AutoComplete>())?.IsSolving == true;
 
     private const double TouchLockSeconds = 0.1;
     private readonly TouchLock touchLock = new();

@@ -78,6 +78,28 @@ public class EndOfGameTests
     }
 
     [Fact]
+    public void An_undo_while_the_finish_runs_changes_nothing_and_the_game_is_won()
+    {
+        var (t, a) = AllButThreeKings();
+        using var _ = t;
+        var solve = t.Scene.FindFirst<AutoComplete>()!;
+        t.Tap(a.Parse("QS"));
+        t.Click("HUD/Solve");
+        t.Host.Frames(3);
+        Assert.True(solve.IsSolving);
+        var recorded = UndoController.Instance!.undoStack.Count;
+
+        t.Host.Input.QueueKey("ctrl+z");
+        t.Host.Frame();
+        t.Settle();
+        t.Host.Advance(2);
+
+        Assert.True(UndoController.Instance.undoStack.Count <= recorded);
+        Assert.All(t.Game.foundationCardPiles, f => Assert.Equal(13, f.Count));
+        Assert.True(t.Game.EndState);
+    }
+
+    [Fact]
     public void A_won_game_is_counted_once_also_when_the_draw_mode_changes_afterwards()
     {
         using var t = new TestTable();
