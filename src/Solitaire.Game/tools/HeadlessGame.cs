@@ -26,6 +26,7 @@ public sealed class HeadlessGame
         var host = new HeadlessHost(options.Prefs ?? new MemoryPreferenceStore(), options.Audio, options.DataPath, options.StartMilliseconds, options.Step);
         // Binding a throwaway store first makes the settings read afresh even from a store seen before.
         Settings.Bind(new MemoryPreferenceStore());
+        if (options.ScreenSize is { } screen) host.SetScreenSize(screen);
         var services = options.Services?.Invoke(host) ?? GameServices.None();
         return new HeadlessGame(host, GameApp.Register(host, services, options.LoadTitle));
     }

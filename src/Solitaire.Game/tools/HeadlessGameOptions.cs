@@ -21,6 +21,9 @@ public sealed class HeadlessGameOptions
     /// <summary>The outside services for the host; none (analytics, adverts and device all null) when not given.</summary>
     public Func<HeadlessHost, GameServices>? Services { get; init; }
 
+    /// <summary>The virtual screen in pixels from the start, before any scene lays itself out; the host's default when null.</summary>
+    public System.Numerics.Vector2? ScreenSize { get; init; }
+
     /// <summary>Open the title scene at once, as the app does at start.</summary>
     public bool LoadTitle { get; init; }
 }

@@ -69,28 +69,35 @@ public sealed class ScriptRunner
     }
 
     /// <summary>
-    /// Runs the <c>pref</c> lines that open a script (before its first other line) straight on the
-    /// store, so that they hold before the game starts and reads its settings. Returns how many lines
-    /// of the file that took, blank and comment lines among them.
+    /// Runs the <c>pref</c> and <c>window</c> lines that open a script (before its first other line):
+    /// the prefs straight on the store and the window as the screen to start with, so that both hold
+    /// before the game starts and reads its settings and lays out its table.
     /// </summary>
-    public static int RunHead(IPreferenceStore prefs, IReadOnlyList<string> lines)
+    public static ScriptHead RunHead(IPreferenceStore prefs, IReadOnlyList<string> lines)
     {
+        Vector2? screen = null;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = Strip(lines[i]);
             if (line.Length == 0) continue;
             var words = Split(line);
-            if (words[0] != "pref") return i;
+            if (words[0] is not ("pref" or "window")) return new ScriptHead(i, screen);
             try
             {
-                Pref(prefs, words.Skip(1).ToArray());
+                var args = words.Skip(1).ToArray();
+                if (words[0] == "pref") Pref(prefs, args);
+                else
+                {
+                    Expect(args, 2);
+                    screen = ScreenOf(args);
+                }
             }
             catch (ArgumentException e)
             {
                 throw new ScriptError(i + 1, e.Message);
             }
         }
-        return lines.Count;
+        return new ScriptHead(lines.Count, screen);
     }
 
     private static string Strip(string raw)
@@ -201,12 +208,17 @@ public sealed class ScriptRunner
     /// <summary>The virtual screen becomes the part of a W×H window the table is drawn into.</summary>
     private void Window(string[] args)
     {
+        host.SetScreenSize(ScreenOf(args));
+        host.Frame();
+    }
+
+    private static Vector2 ScreenOf(string[] args)
+    {
         var w = Count(args[0]);
         var h = Count(args[1]);
         if (w < 1 || h < 1) throw new ArgumentException("a window needs a width and a height of at least 1");
         var area = ScreenArea.Fit((int)w, (int)h);
-        host.SetScreenSize(new Vector2(area.Width, area.Height));
-        host.Frame();
+        return new Vector2(area.Width, area.Height);
     }
 
     private void Pointer(PointerEventKind kind, Vector2 point)

@@ -38,9 +38,9 @@ internal static class ScriptCommand
                 return 2;
             }
         }
-        // The opening pref lines hold before the game starts and reads its settings.
+        // The opening pref and window lines hold before the game starts and reads its settings.
         var prefs = new JsonFilePreferenceStore(context.DataPath);
-        int head;
+        ScriptHead head;
         try
         {
             head = ScriptRunner.RunHead(prefs, lines);
@@ -55,13 +55,14 @@ internal static class ScriptCommand
         {
             Prefs = prefs,
             DataPath = context.DataPath,
+            ScreenSize = head.Screen,
             Services = h => GameServices.CreateLocal(h, history: history),
             LoadTitle = true,
         }).Host;
         var runner = new ScriptRunner(host, context.Out);
         try
         {
-            runner.Run(lines, head);
+            runner.Run(lines, head.Lines);
         }
         catch (ScriptError e)
         {

@@ -23,6 +23,27 @@ public sealed class ScriptHeadTests
     }
 
     [Fact]
+    public void A_window_line_at_the_head_lays_the_table_out_for_that_window_from_the_start()
+    {
+        using var temp = new TempFolder();
+        string Dump(string name, params string[] lines)
+        {
+            var file = temp.Combine(name + ".script");
+            File.WriteAllLines(file, lines);
+            var run = CliCapture.Run("script", file, "--data-dir", temp.Combine(name));
+            Assert.Equal(0, run.ExitCode);
+            return run.Out.Trim().Split('\n')[^1];
+        }
+
+        var atHead = JsonDocument.Parse(Dump("head", "window 1600 900", "deal 7 1", "dump")).RootElement;
+        var later = JsonDocument.Parse(Dump("later", "deal 7 1", "window 1600 900", "wait 1", "dump")).RootElement;
+
+        Assert.Equal(later.GetProperty("cardPixels").GetRawText(), atHead.GetProperty("cardPixels").GetRawText());
+        Assert.Equal(later.GetProperty("piles").GetRawText(), atHead.GetProperty("piles").GetRawText());
+        Assert.True(atHead.GetProperty("cardPixels").GetProperty("w").GetDouble() > 90, "the landscape table's cards");
+    }
+
+    [Fact]
     public void A_bad_pref_line_at_the_head_names_its_line()
     {
         using var temp = new TempFolder();
