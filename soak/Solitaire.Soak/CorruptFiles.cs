@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using dravik.solitaire;
 
 namespace Solitaire.Soak;
 
@@ -95,9 +96,12 @@ public static class CorruptFiles
 
     private static readonly string[] RealKeys =
     {
-        "SaveGame", "CardDrawMode", "Sound", "Background", "CardBack", "SavedScore", "SavedTime", "SavedSeed",
-        "Waste_Last_Position", "Waste_Stack_Count", "Tableu_0_0", "Tableu_3_1", "Stock_0", "Waste_0", "Foundation_0_0",
-        "UndoMove_0", "UndoMove_1", "ONE_GamesPlayed", "THREE_HighScore", "ONE_BestTime", "DeviceId",
+        ProfileKey.SaveGame, ProfileKey.CardDrawMode, ProfileKey.Sound, ProfileKey.Background, ProfileKey.CardBack,
+        ProfileKey.SavedScore, ProfileKey.SavedTime, ProfileKey.SavedSeed, ProfileKey.Waste_Last_Position, ProfileKey.Waste_Stack_Count,
+        ProfileKey.TableuCardsAt(0, 0), ProfileKey.TableuCardsAt(3, 1), ProfileKey.StockCardsAt(0), ProfileKey.WasteCardsAt(0),
+        ProfileKey.FoundationCardsAt(0, 0), ProfileKey.UndoMoveAt(0), ProfileKey.UndoMoveAt(1),
+        Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), Stats.GetKey(StatsProfile.HighScore, CardDrawMode.THREE),
+        Stats.GetKey(StatsProfile.BestTime, CardDrawMode.ONE), ProfileKey.DeviceId,
     };
 
     private static string Key(System.Random rng) => rng.Next(3) == 0 ? "k" + rng.Next(100).ToString(CultureInfo.InvariantCulture) : RealKeys[rng.Next(RealKeys.Length)];

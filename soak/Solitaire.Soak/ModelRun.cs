@@ -83,7 +83,7 @@ public sealed class ModelRun
         try
         {
             // Half the sequences start as a first run (a solvable deal at once), half after earlier games.
-            if (rng.Next(2) == 0) prefs.SetInt(string.Format(StatsProfile.GamesPlayed, CardDrawMode.ONE), 3);
+            if (rng.Next(2) == 0) prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 3);
             if (rng.Next(3) == 0) prefs.SetInt(ProfileKey.CardDrawMode, 3);
             world = new SoakWorld(prefs, 1_000_000 + seed * 977L);
             hand = new TableHand(world, rng);

@@ -80,7 +80,7 @@ public sealed class MonkeyRun
         try
         {
             var prefs = new MemoryPreferenceStore();
-            if (rng.Next(2) == 0) prefs.SetInt(string.Format(StatsProfile.GamesPlayed, CardDrawMode.ONE), 1);
+            if (rng.Next(2) == 0) prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 1);
             world = new SoakWorld(prefs, 2_000_000 + seed * 131L, rng.Next(2) == 0 ? SceneNames.MainMenu : SceneNames.Game);
             world.Scene!.Host.Scenes.SceneLoaded += _ => sceneChanges++;
             var held = false;

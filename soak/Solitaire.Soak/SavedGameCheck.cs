@@ -41,10 +41,10 @@ public static class SavedGameCheck
     {
         if (prefs.GetInt(ProfileKey.SaveGame, 0) != 1) return null;
         var piles = new List<Func<int, string>>();
-        for (var n = 0; n < foundations; n++) { var f = n; piles.Add(i => Format(ProfileKey.FoundationCards, f, i)); }
-        for (var n = 0; n < columns; n++) { var c = n; piles.Add(i => Format(ProfileKey.TableuCards, c, i)); }
-        piles.Add(i => Format(ProfileKey.StockCards, i));
-        piles.Add(i => Format(ProfileKey.WasteCards, i));
+        for (var n = 0; n < foundations; n++) { var f = n; piles.Add(i => ProfileKey.FoundationCardsAt(f, i)); }
+        for (var n = 0; n < columns; n++) { var c = n; piles.Add(i => ProfileKey.TableuCardsAt(c, i)); }
+        piles.Add(i => ProfileKey.StockCardsAt(i));
+        piles.Add(i => ProfileKey.WasteCardsAt(i));
         var seen = new HashSet<(int, int)>();
         foreach (var keyAt in piles)
         {
@@ -76,6 +76,4 @@ public static class SavedGameCheck
             return null;
         }
     }
-
-    private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

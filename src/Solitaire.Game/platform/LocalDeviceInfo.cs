@@ -6,15 +6,13 @@ namespace dravik.solitaire;
 /// <summary>The device's identity on this machine: a random id made once and kept in the preference store.</summary>
 public sealed class LocalDeviceInfo : IDeviceInfo
 {
-    public const string DeviceIdKey = "DeviceId";
-
     public LocalDeviceInfo(IPreferenceStore prefs)
     {
-        var id = prefs.GetString(DeviceIdKey, "");
+        var id = prefs.GetString(ProfileKey.DeviceId, "");
         if (string.IsNullOrWhiteSpace(id))
         {
             id = Guid.NewGuid().ToString("D");
-            prefs.SetString(DeviceIdKey, id);
+            prefs.SetString(ProfileKey.DeviceId, id);
         }
         DeviceUniqueIdentifier = id;
         var os = RuntimeInformation.OSDescription;

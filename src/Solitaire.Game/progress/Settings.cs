@@ -13,12 +13,6 @@ public sealed class Settings
     /// <summary>How many table backgrounds and card backs the scenes offer.</summary>
     public const int PictureCount = SpriteId.PictureCount;
 
-    /// <summary>Preference (int, 0 or 1): spades black, hearts red, diamonds blue, clubs green.</summary>
-    public const string FourColourDeckKey = "FourColourDeck";
-
-    /// <summary>Preference (int, 0 or 1): a bigger rank and suit in the card's corner.</summary>
-    public const string LargeIndexKey = "LargeIndex";
-
     private static Settings? instance;
     private static IPreferenceStore? store;
     private readonly IPreferenceStore prefs;
@@ -74,8 +68,8 @@ public sealed class Settings
         GameBG = ReadIndex(ProfileKey.Background);
         CardBack = ReadIndex(ProfileKey.CardBack);
         Sound = prefs.GetInt(ProfileKey.Sound, 1) == 1;
-        FourColourDeck = prefs.GetInt(FourColourDeckKey, 0) == 1;
-        LargeIndex = prefs.GetInt(LargeIndexKey, 0) == 1;
+        FourColourDeck = prefs.GetInt(ProfileKey.FourColourDeck, 0) == 1;
+        LargeIndex = prefs.GetInt(ProfileKey.LargeIndex, 0) == 1;
         var deals = prefs.GetInt(ProfileKey.SolvableDeals, 0);
         SolvableDeals = deals is >= 0 and <= (int)SolvableDifficulty.Hard ? (SolvableDifficulty)deals : SolvableDifficulty.Any;
         if (SolvableDeals != (SolvableDifficulty)deals) Log.Warning($"Settings: stored solvable deals {deals} is not 0..3; using Any.");
@@ -97,8 +91,8 @@ public sealed class Settings
     /// <summary>Writes the two card-face settings; the four settings of <see cref="Save"/> are left as stored.</summary>
     public void SaveCardFaces()
     {
-        prefs.SetInt(FourColourDeckKey, FourColourDeck ? 1 : 0);
-        prefs.SetInt(LargeIndexKey, LargeIndex ? 1 : 0);
+        prefs.SetInt(ProfileKey.FourColourDeck, FourColourDeck ? 1 : 0);
+        prefs.SetInt(ProfileKey.LargeIndex, LargeIndex ? 1 : 0);
     }
 
     /// <summary>Writes the winnability mark and the hint mode; the four settings of <see cref="Save"/> are left as stored.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Solitaire.Engine.Logging;
@@ -233,8 +232,8 @@ public sealed class SaveGame : GameBehaviour
         foreach (var (_, keyAt) in PilesWithKeys())
             for (var i = 0; i <= DeckSize; i++) prefs.DeleteKey(keyAt(i));
         // The stored moves belong to the discarded game; left behind, a later resume would read them as its own.
-        for (var i = 0; prefs.HasKey(Format(ProfileKey.UndoMove, i)); i++) prefs.DeleteKey(Format(ProfileKey.UndoMove, i));
-        for (var i = 0; prefs.HasKey(Format(ProfileKey.RedoMove, i)); i++) prefs.DeleteKey(Format(ProfileKey.RedoMove, i));
+        for (var i = 0; prefs.HasKey(ProfileKey.UndoMoveAt(i)); i++) prefs.DeleteKey(ProfileKey.UndoMoveAt(i));
+        for (var i = 0; prefs.HasKey(ProfileKey.RedoMoveAt(i)); i++) prefs.DeleteKey(ProfileKey.RedoMoveAt(i));
         prefs.DeleteKey(ProfileKey.ReplayMoves);
         prefs.SetInt(ProfileKey.SaveGame, 0);
     }
@@ -269,10 +268,8 @@ public sealed class SaveGame : GameBehaviour
         yield return (game.Waste, WasteKey);
     }
 
-    private static Func<int, string> FoundationKey(int n) => i => Format(ProfileKey.FoundationCards, n, i);
-    private static Func<int, string> TableuKey(int n) => i => Format(ProfileKey.TableuCards, n, i);
-    private static string StockKey(int i) => Format(ProfileKey.StockCards, i);
-    private static string WasteKey(int i) => Format(ProfileKey.WasteCards, i);
-
-    private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+    private static Func<int, string> FoundationKey(int n) => i => ProfileKey.FoundationCardsAt(n, i);
+    private static Func<int, string> TableuKey(int n) => i => ProfileKey.TableuCardsAt(n, i);
+    private static string StockKey(int i) => ProfileKey.StockCardsAt(i);
+    private static string WasteKey(int i) => ProfileKey.WasteCardsAt(i);
 }

@@ -8,12 +8,10 @@ namespace dravik.solitaire;
 /// </summary>
 public static class ReplayStore
 {
-    private static readonly string[] SettingKeys = { ProfileKey.CardDrawMode, ProfileKey.Sound, ProfileKey.CardBack, ProfileKey.Background };
-
     public static MemoryPreferenceStore SettingsOf(IPreferenceStore player)
     {
         var store = new MemoryPreferenceStore();
-        foreach (var key in SettingKeys)
+        foreach (var key in ProfileKey.SettingKeys)
             if (player.HasKey(key)) store.SetInt(key, player.GetInt(key));
         return store;
     }

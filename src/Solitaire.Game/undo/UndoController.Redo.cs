@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Solitaire.Engine.Logging;
 
@@ -84,11 +83,11 @@ public sealed partial class UndoController
         var i = redoStack.Count - 1;
         foreach (var redo in redoStack)
         {
-            Host.Prefs.SetString(RedoKey(i), JsonSerializer.Serialize(redo, RedoJsonContext.Default.RedoMove));
+            Host.Prefs.SetString(ProfileKey.RedoMoveAt(i), JsonSerializer.Serialize(redo, RedoJsonContext.Default.RedoMove));
             i--;
         }
         // A longer list of an earlier save would otherwise be read back behind this one.
-        for (var k = redoStack.Count; Host.Prefs.HasKey(RedoKey(k)); k++) Host.Prefs.DeleteKey(RedoKey(k));
+        for (var k = redoStack.Count; Host.Prefs.HasKey(ProfileKey.RedoMoveAt(k)); k++) Host.Prefs.DeleteKey(ProfileKey.RedoMoveAt(k));
     }
 
     /// <summary>Reads the stored redo list (none in a save made before redo existed) and takes it out of the store.</summary>
@@ -96,9 +95,9 @@ public sealed partial class UndoController
     {
         redoStack.Clear();
         var loaded = new List<RedoMove>();
-        for (var i = 0; Host.Prefs.HasKey(RedoKey(i)); i++)
+        for (var i = 0; Host.Prefs.HasKey(ProfileKey.RedoMoveAt(i)); i++)
         {
-            var redo = ParseRedo(Host.Prefs.GetString(RedoKey(i), ""), i);
+            var redo = ParseRedo(Host.Prefs.GetString(ProfileKey.RedoMoveAt(i), ""), i);
             if (redo == null)
             {
                 // Later entries would be redone out of order without this one.
@@ -126,8 +125,7 @@ public sealed partial class UndoController
 
     private void DeleteStoredRedo()
     {
-        for (var i = 0; Host.Prefs.HasKey(RedoKey(i)); i++) Host.Prefs.DeleteKey(RedoKey(i));
+        for (var i = 0; Host.Prefs.HasKey(ProfileKey.RedoMoveAt(i)); i++) Host.Prefs.DeleteKey(ProfileKey.RedoMoveAt(i));
     }
 
-    private static string RedoKey(int i) => string.Format(CultureInfo.InvariantCulture, ProfileKey.RedoMove, i);
 }

@@ -89,7 +89,7 @@ public sealed partial class UndoController : GameBehaviour
         move.Undo();
         MoveUndone?.Invoke();
         undoCount -= 1;
-        Host.Prefs.DeleteKey(string.Format(ProfileKey.UndoMove, undoCount));
+        Host.Prefs.DeleteKey(ProfileKey.UndoMoveAt(undoCount));
         if (backToPlay) GameEventManager.TriggerGameStateChangeEvent(GameState.READY);
     }
 
@@ -177,7 +177,7 @@ public sealed partial class UndoController : GameBehaviour
         {
             move.reAdjustCards ??= new List<ReAdjustCard>();
             fit?.ShiftMove(move, -1f);
-            Host.Prefs.SetString(string.Format(ProfileKey.UndoMove, i), JsonSerializer.Serialize(move, UndoJsonContext.Default.UndoCard));
+            Host.Prefs.SetString(ProfileKey.UndoMoveAt(i), JsonSerializer.Serialize(move, UndoJsonContext.Default.UndoCard));
             fit?.ShiftMove(move, 1f);
             i--;
         }
@@ -190,7 +190,7 @@ public sealed partial class UndoController : GameBehaviour
         var read = 0;
         for (var i = 0; ; i++)
         {
-            var json = Host.Prefs.GetString(string.Format(ProfileKey.UndoMove, i), "");
+            var json = Host.Prefs.GetString(ProfileKey.UndoMoveAt(i), "");
             if (string.IsNullOrEmpty(json)) break;
             read++;
             var move = Parse(json, i);
@@ -222,7 +222,7 @@ public sealed partial class UndoController : GameBehaviour
 
     public void ResetOldSaves()
     {
-        for (var i = 0; i < undoCount; i++) Host.Prefs.DeleteKey(string.Format(ProfileKey.UndoMove, i));
+        for (var i = 0; i < undoCount; i++) Host.Prefs.DeleteKey(ProfileKey.UndoMoveAt(i));
     }
 
     private void ClearStack()

@@ -30,7 +30,7 @@ public class DealCodeFlowTests
     {
         using var t = new TestTable();
         t.StartGame(1234, CardDrawMode.ONE);
-        var played = t.Prefs.GetInt("ONE_GamesPlayed");
+        var played = t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE));
         var code = DealCode.Encode(987654, CardDrawMode.THREE);
         OpenCodePopup(t);
         Type(t, code.ToLowerInvariant());
@@ -44,8 +44,8 @@ public class DealCodeFlowTests
         Assert.False(t.Game.IsPaused);
         Assert.Equal(code, t.Text("HUD/DealCode"));
         // The game left behind counts as played, once, in the mode it was played in.
-        Assert.Equal(played + 1, t.Prefs.GetInt("ONE_GamesPlayed"));
-        Assert.Equal(0, t.Prefs.GetInt("THREE_GamesPlayed"));
+        Assert.Equal(played + 1, t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)));
+        Assert.Equal(0, t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)));
     }
 
     [Theory]

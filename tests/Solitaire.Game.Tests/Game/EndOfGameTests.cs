@@ -34,7 +34,7 @@ public class EndOfGameTests
         Assert.Equal(10, score);
         Assert.Equal(Stats.ComputeTimeBonus(700000f, 20), bonus);
         Assert.Equal(score + bonus, total);
-        Assert.Equal(total, t.Prefs.GetInt("ONE_HighScore"));
+        Assert.Equal(total, t.Prefs.GetInt(Stats.GetKey(StatsProfile.HighScore, CardDrawMode.ONE)));
         Assert.Equal(total, Number(t, "Popups/GameOver/Main/HighScore/Text"));
         Assert.Equal(total, Dump(t).GetProperty("total").GetInt32());
     }
@@ -104,18 +104,18 @@ public class EndOfGameTests
     {
         using var t = new TestTable();
         t.StartGame();
-        var played = t.Prefs.GetInt("ONE_GamesPlayed");
+        var played = t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE));
         t.WinAndOpenGameOver();
         t.Click("Popups/GameOver/Close");
         t.Host.Advance(UiDriver.AnimationSeconds);
-        Assert.Equal(played + 1, t.Prefs.GetInt("ONE_GamesPlayed"));
+        Assert.Equal(played + 1, t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)));
 
         t.OpenFromHud("Settings");
         t.Click("Popups/Settings/Bg/CardDraw/3");
         t.Host.Advance(UiDriver.AnimationSeconds);
         Assert.Equal(CardDrawMode.THREE, Settings.Instance.CardDrawMode);
-        Assert.Equal(played + 1, t.Prefs.GetInt("ONE_GamesPlayed"));
-        Assert.Equal(0, t.Prefs.GetInt("THREE_GamesPlayed"));
+        Assert.Equal(played + 1, t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)));
+        Assert.Equal(0, t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)));
     }
 
     [Fact]
@@ -123,14 +123,14 @@ public class EndOfGameTests
     {
         using var t = new TestTable();
         t.Deal(1234);
-        var played = t.Prefs.GetInt("ONE_GamesPlayed");
+        var played = t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE));
         t.Analytics.Events.Clear();
         GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);
         t.Host.Frames(10);
         Assert.True(t.Game.IsDealing);
         GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);
         t.Settle();
-        Assert.Equal(played + 1, t.Prefs.GetInt("ONE_GamesPlayed"));
+        Assert.Equal(played + 1, t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)));
         Assert.Single(t.Analytics.Events, e => e.Kind == "fail");
     }
 

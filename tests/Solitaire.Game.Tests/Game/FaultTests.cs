@@ -101,16 +101,16 @@ public class FaultTests
         t.Host.SetPaused(true);
         t.Host.SetPaused(false);
         Assert.Equal(2, t.Undo.undoCount);
-        var good = t.Prefs.GetString("UndoMove_0");
-        t.Prefs.SetString("UndoMove_1", good.Replace("Card ", "Carte "));
-        t.Prefs.SetString("UndoMove_2", "{not json");
-        t.Prefs.SetString("UndoMove_3", good.Replace("\"previousPileName\":\"Stock\"", "\"previousPileName\":\"Nowhere\""));
+        var good = t.Prefs.GetString(ProfileKey.UndoMoveAt(0));
+        t.Prefs.SetString(ProfileKey.UndoMoveAt(1), good.Replace("Card ", "Carte "));
+        t.Prefs.SetString(ProfileKey.UndoMoveAt(2), "{not json");
+        t.Prefs.SetString(ProfileKey.UndoMoveAt(3), good.Replace("\"previousPileName\":\"Stock\"", "\"previousPileName\":\"Nowhere\""));
         t.Undo.undoStack.Clear();
         t.Undo.LoadSavedGame();
         Assert.Equal(1, t.Undo.undoCount);
         var warnings = t.Logs.TakeLines().Where(l => l.StartsWith("warning")).ToList();
         Assert.Equal(3, warnings.Count);
-        for (var i = 0; i < 4; i++) Assert.False(t.Prefs.HasKey($"UndoMove_{i}"));
+        for (var i = 0; i < 4; i++) Assert.False(t.Prefs.HasKey(ProfileKey.UndoMoveAt(i)));
         t.Undo.UndoLastMove();
         t.Settle();
         Assert.Equal(0, t.Undo.undoCount);
@@ -123,7 +123,7 @@ public class FaultTests
         t.Deal(21);
         t.TapStock();
         t.Host.SetPaused(true);
-        using var doc = JsonDocument.Parse(t.Prefs.GetString("UndoMove_0"));
+        using var doc = JsonDocument.Parse(t.Prefs.GetString(ProfileKey.UndoMoveAt(0)));
         Assert.Equal(new[] { "isOpen", "previousPositions", "reAdjustCards", "cardNameList", "previousPileName" },
             doc.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(JsonValueKind.Array, doc.RootElement.GetProperty("reAdjustCards").ValueKind);

@@ -232,7 +232,7 @@ public class EndOfGameTests
         var atEnd = clock.Time;
         t.Host.Advance(3);
         Assert.Equal(atEnd, clock.Time);
-        Assert.Equal(atEnd, t.Prefs.GetInt("ONE_BestTime"));
+        Assert.Equal(atEnd, t.Prefs.GetInt(Stats.GetKey(StatsProfile.BestTime, CardDrawMode.ONE)));
     }
 }
 

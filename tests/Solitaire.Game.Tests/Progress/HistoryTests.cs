@@ -135,15 +135,15 @@ public class HistoryTests
         t.Deal(4321, CardDrawMode.THREE);
         t.TapStock();
         Assert.NotEmpty(t.Services.History.Records);
-        Assert.NotEqual(0, t.Prefs.GetInt("THREE_GamesPlayed"));
+        Assert.NotEqual(0, t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)));
         t.OpenFromHud("Stats");
         t.Click("Popups/Stats/Bg/Reset");
         Assert.Equal(StatsMenu.ConfirmCaption, t.Behaviour<UIButton>("Popups/Stats/Bg/Reset").Text);
         Assert.NotEmpty(t.Services.History.Records);
         t.Click("Popups/Stats/Bg/Reset");
         Assert.Empty(t.Services.History.Records);
-        Assert.False(t.Prefs.HasKey("THREE_GamesPlayed"));
-        Assert.Equal("0", t.Text("Popups/Stats/Bg/THREE/THREE_GamesPlayed/Text"));
+        Assert.False(t.Prefs.HasKey(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)));
+        Assert.Equal("0", t.Text($"Popups/Stats/Bg/THREE/{Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)}/Text"));
         Assert.Equal(3, t.Prefs.GetInt(ProfileKey.CardDrawMode));
         t.Click("Popups/Stats/Close");
         t.Host.Advance(UiDriver.AnimationSeconds);

@@ -11,23 +11,24 @@ public class StoredIntTests
     public void A_games_played_count_at_the_largest_int_stays_there_instead_of_wrapping_negative()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("ONE_GamesPlayed", int.MaxValue);
-        prefs.SetInt("THREE_GamesPlayed", int.MaxValue);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), int.MaxValue);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE), int.MaxValue);
         using var t = new TestTable(prefs);
         t.StartGame();
         GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);
         t.Settle();
-        Assert.Equal(int.MaxValue, prefs.GetInt("ONE_GamesPlayed"));
+        Assert.Equal(int.MaxValue, prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)));
         Assert.Equal(int.MaxValue, Stats.Instance!.TotalMatchCount);
-        Assert.Contains(t.Logs.TakeLines(), l => l.Contains("ONE_GamesPlayed is at its largest"));
+        Assert.Contains(t.Logs.TakeLines(), l => l.Contains($"{Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)} is at its largest"));
     }
 
     [Theory]
-    [InlineData("ONE_GamesWon", -4, 0)]
-    [InlineData("THREE_BestTime", -30, 0)]
-    [InlineData("ONE_HighScore", -30, -30)]
-    public void A_stored_statistic_out_of_range_is_clamped_and_logged(string key, int stored, int read)
+    [InlineData(StatsProfile.GamesWon, CardDrawMode.ONE, -4, 0)]
+    [InlineData(StatsProfile.BestTime, CardDrawMode.THREE, -30, 0)]
+    [InlineData(StatsProfile.HighScore, CardDrawMode.ONE, -30, -30)]
+    public void A_stored_statistic_out_of_range_is_clamped_and_logged(string format, CardDrawMode mode, int stored, int read)
     {
+        var key = Stats.GetKey(format, mode);
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(key, stored);
         using var t = new TestTable(prefs);
@@ -39,19 +40,19 @@ public class StoredIntTests
     public void A_statistic_stored_as_text_reads_as_its_default_and_leaves_the_other_keys_alone()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetString("ONE_GamesWon", "seven");
-        prefs.SetInt("ONE_GamesPlayed", 4);
-        prefs.SetInt("ONE_HighScore", 900);
+        prefs.SetString(Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE), "seven");
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 4);
+        prefs.SetInt(Stats.GetKey(StatsProfile.HighScore, CardDrawMode.ONE), 900);
         using var t = new TestTable(prefs);
-        Assert.Equal(0, Stats.Instance!.Data["ONE_GamesWon"]);
-        Assert.Contains(t.StartUpLines, l => l.Contains("Stored ONE_GamesWon is not a whole number"));
-        Assert.Equal(4, Stats.Instance.Data["ONE_GamesPlayed"]);
-        Assert.Equal(900, prefs.GetInt("ONE_HighScore"));
+        Assert.Equal(0, Stats.Instance!.Data[Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE)]);
+        Assert.Contains(t.StartUpLines, l => l.Contains($"Stored {Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE)} is not a whole number"));
+        Assert.Equal(4, Stats.Instance.Data[Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)]);
+        Assert.Equal(900, prefs.GetInt(Stats.GetKey(StatsProfile.HighScore, CardDrawMode.ONE)));
 
         t.StartGame();
         t.Game.TestWin();
-        Assert.Equal(1, prefs.GetInt("ONE_GamesWon"));
-        Assert.Equal(5, prefs.GetInt("ONE_GamesPlayed"));
+        Assert.Equal(1, prefs.GetInt(Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE)));
+        Assert.Equal(5, prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)));
     }
 
     [Fact]

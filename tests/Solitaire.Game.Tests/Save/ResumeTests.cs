@@ -48,7 +48,7 @@ public class ResumeTests
         {
             Assert.Equal(1, prefs.GetInt(ProfileKey.SaveGame));
             Assert.Equal(52, prefs.Keys.Count(k => CardKey.IsMatch(k)));
-            if (t.Game.IsGamerunning) Assert.True(prefs.HasKey(string.Format(ProfileKey.UndoMove, moves - 1)));
+            if (t.Game.IsGamerunning) Assert.True(prefs.HasKey(ProfileKey.UndoMoveAt(moves - 1)));
             t.Host.Frame();
         }
         Assert.True(t.Game.IsGamerunning);

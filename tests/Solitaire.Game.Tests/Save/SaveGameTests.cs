@@ -301,7 +301,7 @@ public class SaveGameTests
         Assert.All(t.Game.AllPiles(), p => Assert.Equal(0, p.Count));
         Assert.Equal(0, prefs.GetInt(ProfileKey.SaveGame));
         Assert.Empty(CardKeys(prefs));
-        Assert.False(prefs.HasKey("UndoMove_0"));
+        Assert.False(prefs.HasKey(ProfileKey.UndoMoveAt(0)));
         // The waste's own keys describe the discarded cards; they are not applied.
         Assert.Equal(0, t.Waste.cardStackCount);
     }
@@ -317,14 +317,14 @@ public class SaveGameTests
             t.Undo.UndoLastMove();
             t.Settle();
         });
-        Assert.True(prefs.HasKey(string.Format(ProfileKey.RedoMove, 0)));
+        Assert.True(prefs.HasKey(ProfileKey.RedoMoveAt(0)));
         Assert.True(prefs.HasKey(ProfileKey.ReplayMoves));
         prefs.SetString("Stock_5", "not json");
         prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 1);
 
         using var t = new TestTable(prefs);
         t.Host.Advance(1);
-        Assert.False(prefs.HasKey(string.Format(ProfileKey.RedoMove, 0)));
+        Assert.False(prefs.HasKey(ProfileKey.RedoMoveAt(0)));
         Assert.False(prefs.HasKey(ProfileKey.ReplayMoves));
         Assert.Equal(0, t.Undo.redoCount);
     }

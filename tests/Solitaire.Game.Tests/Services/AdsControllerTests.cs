@@ -9,8 +9,8 @@ public class AdsControllerTests
     private static TestTable WithGamesPlayed(int one, int three)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("ONE_GamesPlayed", one);
-        prefs.SetInt("THREE_GamesPlayed", three);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), one);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE), three);
         return new TestTable(prefs);
     }
 

@@ -41,7 +41,7 @@ public class AnalyticsTests
         Assert.Equal(new[] { "PlayerId", "Seed", "Time", "Score", "TimeBonus", "TotalScore", "CardDrawMode" }, Keys(complete.Data));
         Assert.Equal(Stats.Instance!.TimeBonus.ToString(), complete.Data["TimeBonus"]);
         // A first win breaks both records of the mode.
-        Assert.Equal(new[] { "ONE_HighScore", "ONE_BestTime" }, t.Analytics.Events.Where(e => e.Kind == "achievement").Select(e => e.Name));
+        Assert.Equal(new[] { Stats.GetKey(StatsProfile.HighScore, CardDrawMode.ONE), Stats.GetKey(StatsProfile.BestTime, CardDrawMode.ONE) }, t.Analytics.Events.Where(e => e.Kind == "achievement").Select(e => e.Name));
         Assert.All(t.Analytics.Events.Where(e => e.Kind == "achievement"), e => Assert.Equal(new[] { "PlayerId", "Seed", "Value" }, Keys(e.Data)));
 
         t.Analytics.Events.Clear();

@@ -37,7 +37,7 @@ public sealed class LocalServicesTests : IDisposable
         service.LevelStart("RANDOM", Data(("PlayerId", "p"), ("Seed", "42"), ("CardDrawMode", "ONE")));
         service.LevelFail("RANDOM", Data(("Seed", "42"), ("Time", "00:05")));
         service.LevelComplete("SOLVABLE", Data(("Score", "-5")));
-        service.AchievementUnlocked("ONE_HighScore", Data(("Value", "quote \" and \n newline")));
+        service.AchievementUnlocked(Stats.GetKey(StatsProfile.HighScore, CardDrawMode.ONE), Data(("Value", "quote \" and \n newline")));
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(4, lines.Length);
@@ -155,7 +155,7 @@ public sealed class LocalServicesTests : IDisposable
         var line = Assert.Single(File.ReadAllLines(Path.Combine(folder, GameServices.AnalyticsFileName)));
         using var doc = JsonDocument.Parse(line);
         Assert.Equal("level_start", doc.RootElement.GetProperty("kind").GetString());
-        Assert.Equal(services.Device.DeviceUniqueIdentifier, host.Prefs.GetString(LocalDeviceInfo.DeviceIdKey));
+        Assert.Equal(services.Device.DeviceUniqueIdentifier, host.Prefs.GetString(ProfileKey.DeviceId));
     }
 
     [Fact]

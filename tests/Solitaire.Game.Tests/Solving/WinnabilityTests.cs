@@ -94,7 +94,7 @@ public sealed class WinnabilityTests
         Assert.Equal(undoSounds + 3, t.Audio.Played.Count(c => c == SoundClips.Undo));
         Assert.Equal(Winnable.Yes, t.Winnability().State);
         // The stored moves follow the stack: none is left above it.
-        Assert.Equal("", t.Prefs.GetString(string.Format(ProfileKey.UndoMove, undoCount), ""));
+        Assert.Equal("", t.Prefs.GetString(ProfileKey.UndoMoveAt(undoCount), ""));
     }
 
     [Fact]

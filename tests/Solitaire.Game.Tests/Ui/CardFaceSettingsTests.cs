@@ -9,11 +9,11 @@ public class CardFaceSettingsTests
 {
     public static TheoryData<string, string> Switches => new()
     {
-        { SettingsMenu.FourColourPath, dravik.solitaire.Settings.FourColourDeckKey },
-        { SettingsMenu.LargeIndexPath, dravik.solitaire.Settings.LargeIndexKey },
+        { SettingsMenu.FourColourPath, ProfileKey.FourColourDeck },
+        { SettingsMenu.LargeIndexPath, ProfileKey.LargeIndex },
     };
 
-    private static bool Value(string key) => key == dravik.solitaire.Settings.FourColourDeckKey
+    private static bool Value(string key) => key == ProfileKey.FourColourDeck
         ? dravik.solitaire.Settings.Instance.FourColourDeck
         : dravik.solitaire.Settings.Instance.LargeIndex;
 
@@ -34,7 +34,7 @@ public class CardFaceSettingsTests
             Assert.True(Value(key));
             Assert.Equal(1, prefs.GetInt(key));
             // The four settings of the original popup are not rewritten by a card-face change.
-            Assert.Empty(prefs.Keys.Except(before).Except(new[] { dravik.solitaire.Settings.FourColourDeckKey, dravik.solitaire.Settings.LargeIndexKey }));
+            Assert.Empty(prefs.Keys.Except(before).Except(new[] { ProfileKey.FourColourDeck, ProfileKey.LargeIndex }));
             Assert.False(prefs.HasKey(ProfileKey.CardBack));
             Assert.True(t.Behaviour<VuToggle>("Popups/Settings/" + path).isOn);
         }
@@ -57,8 +57,8 @@ public class CardFaceSettingsTests
     public void A_stored_value_other_than_one_means_off(int stored, bool expected)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(dravik.solitaire.Settings.FourColourDeckKey, stored);
-        prefs.SetInt(dravik.solitaire.Settings.LargeIndexKey, stored);
+        prefs.SetInt(ProfileKey.FourColourDeck, stored);
+        prefs.SetInt(ProfileKey.LargeIndex, stored);
         using var t = new TestTable(prefs);
         Assert.Equal(expected, dravik.solitaire.Settings.Instance.FourColourDeck);
         Assert.Equal(expected, dravik.solitaire.Settings.Instance.LargeIndex);

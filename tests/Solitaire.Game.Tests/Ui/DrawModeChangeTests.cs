@@ -54,14 +54,14 @@ public class DrawModeChangeTests
     public void New_game_goes_ahead_as_a_change_without_moves_does()
     {
         using var t = WithAMove();
-        var played = t.Prefs.GetInt("ONE_GamesPlayed");
+        var played = t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE));
         t.Click("Popups/Settings/Confirm/Ok");
         t.Host.Advance(UiDriver.AnimationSeconds);
         Assert.Equal(CardDrawMode.THREE, Settings.Instance.CardDrawMode);
         Assert.Equal(3, t.Prefs.GetInt(ProfileKey.CardDrawMode));
         Assert.False(t.Game.IsGamerunning);
         Assert.Equal(new[] { "NewGame" }, t.Popups());
-        Assert.Equal(played + 1, t.Prefs.GetInt("ONE_GamesPlayed"));
+        Assert.Equal(played + 1, t.Prefs.GetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)));
     }
 
     [Fact]

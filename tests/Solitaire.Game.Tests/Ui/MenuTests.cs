@@ -15,46 +15,46 @@ public class MenuTests
     public void The_statistics_popup_shows_both_draw_modes_with_best_times_as_clock_text()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("ONE_GamesPlayed", 12);
-        prefs.SetInt("ONE_GamesWon", 5);
-        prefs.SetInt("ONE_HighScore", 4321);
-        prefs.SetInt("ONE_BestTime", 75);
-        prefs.SetInt("THREE_GamesPlayed", 3);
-        prefs.SetInt("THREE_GamesWon", 1);
-        prefs.SetInt("THREE_HighScore", 999);
-        prefs.SetInt("THREE_BestTime", 3725);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE), 12);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE), 5);
+        prefs.SetInt(Stats.GetKey(StatsProfile.HighScore, CardDrawMode.ONE), 4321);
+        prefs.SetInt(Stats.GetKey(StatsProfile.BestTime, CardDrawMode.ONE), 75);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE), 3);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.THREE), 1);
+        prefs.SetInt(Stats.GetKey(StatsProfile.HighScore, CardDrawMode.THREE), 999);
+        prefs.SetInt(Stats.GetKey(StatsProfile.BestTime, CardDrawMode.THREE), 3725);
         using var t = new TestTable(prefs);
         t.OpenFromHud("Stats");
-        Assert.Equal("12", t.Text("Popups/Stats/Bg/ONE/ONE_GamesPlayed/Text"));
-        Assert.Equal("5", t.Text("Popups/Stats/Bg/ONE/ONE_GamesWon/Text"));
-        Assert.Equal("4321", t.Text("Popups/Stats/Bg/ONE/ONE_HighScore/Text"));
-        Assert.Equal("01:15", t.Text("Popups/Stats/Bg/ONE/ONE_BestTime/Text"));
-        Assert.Equal("3", t.Text("Popups/Stats/Bg/THREE/THREE_GamesPlayed/Text"));
-        Assert.Equal("1", t.Text("Popups/Stats/Bg/THREE/THREE_GamesWon/Text"));
-        Assert.Equal("999", t.Text("Popups/Stats/Bg/THREE/THREE_HighScore/Text"));
-        Assert.Equal("01:02:05", t.Text("Popups/Stats/Bg/THREE/THREE_BestTime/Text"));
-        Assert.Contains("parent: Bg/ONE/, child: Bg/ONE/ONE_GamesPlayed/Text, key: ONE_GamesPlayed", t.Logs.TakeLines());
+        Assert.Equal("12", t.Text($"Popups/Stats/Bg/ONE/{Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)}/Text"));
+        Assert.Equal("5", t.Text($"Popups/Stats/Bg/ONE/{Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE)}/Text"));
+        Assert.Equal("4321", t.Text($"Popups/Stats/Bg/ONE/{Stats.GetKey(StatsProfile.HighScore, CardDrawMode.ONE)}/Text"));
+        Assert.Equal("01:15", t.Text($"Popups/Stats/Bg/ONE/{Stats.GetKey(StatsProfile.BestTime, CardDrawMode.ONE)}/Text"));
+        Assert.Equal("3", t.Text($"Popups/Stats/Bg/THREE/{Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)}/Text"));
+        Assert.Equal("1", t.Text($"Popups/Stats/Bg/THREE/{Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.THREE)}/Text"));
+        Assert.Equal("999", t.Text($"Popups/Stats/Bg/THREE/{Stats.GetKey(StatsProfile.HighScore, CardDrawMode.THREE)}/Text"));
+        Assert.Equal("01:02:05", t.Text($"Popups/Stats/Bg/THREE/{Stats.GetKey(StatsProfile.BestTime, CardDrawMode.THREE)}/Text"));
+        Assert.Contains($"parent: Bg/ONE/, child: Bg/ONE/{Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)}/Text, key: {Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)}", t.Logs.TakeLines());
     }
 
     [Fact]
     public void A_statistics_layout_missing_a_played_label_stops_filling_at_that_mode()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("ONE_GamesWon", 7);
-        prefs.SetInt("THREE_GamesPlayed", 4);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE), 7);
+        prefs.SetInt(Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE), 4);
         using var t = new TestTable(prefs);
         var root = new SceneObject("Broken");
         root.AddBehaviour(new Popup(PopupType.Stats));
         root.AddBehaviour(new StatsMenu());
-        Label(root, "Bg/ONE/ONE_GamesWon/Text");
-        Label(root, "Bg/THREE/THREE_GamesPlayed/Text");
+        Label(root, $"Bg/ONE/{Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE)}/Text");
+        Label(root, $"Bg/THREE/{Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)}/Text");
         t.Logs.TakeLines();
         t.Scene.Add(root);
-        Assert.Equal("-", root.Find("Bg/ONE/ONE_GamesWon/Text")!.GetBehaviour<UILabel>()!.Text);
-        Assert.Equal("-", root.Find("Bg/THREE/THREE_GamesPlayed/Text")!.GetBehaviour<UILabel>()!.Text);
+        Assert.Equal("-", root.Find($"Bg/ONE/{Stats.GetKey(StatsProfile.GamesWon, CardDrawMode.ONE)}/Text")!.GetBehaviour<UILabel>()!.Text);
+        Assert.Equal("-", root.Find($"Bg/THREE/{Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)}/Text")!.GetBehaviour<UILabel>()!.Text);
         var lines = t.Logs.TakeLines();
         Assert.Contains("Wrong child", lines);
-        Assert.DoesNotContain(lines, l => l.Contains("key: THREE_GamesPlayed"));
+        Assert.DoesNotContain(lines, l => l.Contains($"key: {Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.THREE)}"));
     }
 
     private static void Label(SceneObject root, string path)

@@ -112,9 +112,9 @@ public class RedoTests
             t.Host.SetPaused(true);
             t.Host.Close();
         }
-        Assert.True(prefs.HasKey(string.Format(ProfileKey.RedoMove, 2)));
+        Assert.True(prefs.HasKey(ProfileKey.RedoMoveAt(2)));
         if (oldSave)
-            foreach (var key in prefs.Keys.Where(k => k.StartsWith("RedoMove_", StringComparison.Ordinal)).ToList()) prefs.DeleteKey(key);
+            for (var i = 0; prefs.HasKey(ProfileKey.RedoMoveAt(i)); i++) prefs.DeleteKey(ProfileKey.RedoMoveAt(i));
         using var again = new TestTable(prefs);
         again.Settle();
         AssertAt(again, undone, "resumed");
@@ -138,7 +138,7 @@ public class RedoTests
             t.Host.SetPaused(true);
             t.Host.Close();
         }
-        prefs.SetString(string.Format(ProfileKey.RedoMove, 0), "{\"fromPileName\":\"Tableau/2\",\"toPileName\":\"Foundations/0\",\"cardName\":\"Card Spades 13\"}");
+        prefs.SetString(ProfileKey.RedoMoveAt(0), "{\"fromPileName\":\"Tableau/2\",\"toPileName\":\"Foundations/0\",\"cardName\":\"Card Spades 13\"}");
         using var again = new TestTable(prefs);
         again.Settle();
         var here = Here(again);

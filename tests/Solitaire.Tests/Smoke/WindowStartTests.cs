@@ -31,7 +31,7 @@ public sealed class WindowStartTests
         using var temp = new TempFolder();
         var data = temp.Combine("data");
         Directory.CreateDirectory(data);
-        var before = "{\"CardBack\":2,\"ONE_GamesPlayed\":4,\"SaveGame\":0}";
+        var before = $"{{\"{ProfileKey.CardBack}\":2,\"{Stats.GetKey(StatsProfile.GamesPlayed, CardDrawMode.ONE)}\":4,\"{ProfileKey.SaveGame}\":0}}";
         File.WriteAllText(Path.Combine(data, "prefs.json"), before);
         var replay = temp.Combine("moves.script");
         File.WriteAllLines(replay, new[]
