@@ -72,6 +72,9 @@ public sealed class UIButton : UIElement, IPointerHandler
 
     public event Action? Clicked;
 
+    /// <summary>True once an action is bound; a builder checks it so a button that does nothing fails where it is built.</summary>
+    public bool HasAction => Clicked != null;
+
     public void OnPress(Vector2 point)
     {
         if (!interactable) return;

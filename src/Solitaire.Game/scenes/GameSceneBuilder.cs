@@ -31,6 +31,7 @@ public sealed class GameSceneBuilder
         var game = BuildTable(scene);
         var hud = HudBuilder.Build(scene, game);
         AddControllers(scene, game, hud);
+        hud.RequireBound();
         Extend?.Invoke(scene, game);
         CommonSceneParts.AddSaveNotice(scene);
     }
@@ -68,10 +69,10 @@ public sealed class GameSceneBuilder
         undoObj.AddBehaviour(new AudioSource(SoundClips.Undo));
         var undo = undoObj.AddBehaviour(new UndoController(game));
         var recorder = controllers.AddChild(new SceneObject("ReplayRecorder")).AddBehaviour(new ReplayRecorder(game, undo, hud.AutoComplete));
-        var stats = controllers.AddChild(new SceneObject("Stats")).AddBehaviour(new Stats(hud.Score, hud.Time) { History = services.History, game = game, recorder = recorder });
+        controllers.AddChild(new SceneObject("Stats")).AddBehaviour(new Stats(hud.Score, hud.Time) { History = services.History, game = game, recorder = recorder });
         controllers.AddChild(new SceneObject("AnalyticsController"))
             .AddBehaviour(new AnalyticsController(game, hud.Time, hud.Score, services.Analytics, services.Device));
-        hud.Bind(undo, stats);
+        hud.Bind(undo);
         GameSceneExtras.Add(scene, game, hud, services);
     }
 }

@@ -17,9 +17,9 @@ public sealed class GameShortcuts : Behaviour
         var input = Host.Input;
         // With a popup open the table's shortcuts wait, as its buttons do behind the layover.
         if (PopupQuery.AnyModalOpen(Object.Scene)) return;
-        if (input.KeyPressed("ctrl+z")) hud.Button("Undo")?.Click();
-        if (input.KeyPressed("ctrl+y") || input.KeyPressed("ctrl+shift+z")) hud.Button("Redo")?.Click();
-        if (input.KeyPressed("h")) hud.Button("Hint")?.Click();
-        if (input.KeyPressed("n")) hud.Button("NewGame")?.Click();
+        if (input.KeyPressed("ctrl+z")) hud.Undo.Click();
+        if (input.KeyPressed("ctrl+y") || input.KeyPressed("ctrl+shift+z")) hud.Redo.Click();
+        if (input.KeyPressed("h")) hud.Hint.Click();
+        if (input.KeyPressed("n")) hud.NewGame.Click();
     }
 }

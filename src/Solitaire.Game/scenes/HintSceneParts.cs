@@ -18,8 +18,7 @@ public static class HintSceneParts
         marker.SetActive(false);
         // The controller's own object holds nothing but hint groups: every reset destroys all its children.
         var controller = scene.Add(new SceneObject("HintController")).AddBehaviour(new HintController(game, HintCard(), marker));
-        var button = hud.Button("Hint");
-        if (button != null) button.Clicked += controller.CheckForPossibleMove;
+        hud.Hint.Clicked += controller.CheckForPossibleMove;
         return controller;
     }
 

@@ -8,7 +8,15 @@ namespace dravik.solitaire;
 /// <summary>The in-game HUD: top panel with score and clock, bottom panel with the buttons, and the "Solve" button.</summary>
 public static class HudBuilder
 {
-    public static readonly string[] ButtonNames = { "Home", "NewGame", "Undo", "Redo", "Hint", "Settings", "Stats" };
+    public const string HomeName = "Home";
+    public const string NewGameName = "NewGame";
+    public const string UndoName = "Undo";
+    public const string RedoName = "Redo";
+    public const string HintName = "Hint";
+    public const string SettingsName = "Settings";
+    public const string StatsName = "Stats";
+
+    public static readonly string[] ButtonNames = { HomeName, NewGameName, UndoName, RedoName, HintName, SettingsName, StatsName };
     private static readonly string[] Captions = { "Home", "New", "Undo", "Redo", "Hint", "Settings", "Stats" };
     private static readonly ButtonIcon[] Icons = { ButtonIcon.Home, ButtonIcon.New, ButtonIcon.Undo, ButtonIcon.Redo, ButtonIcon.Hint, ButtonIcon.Settings, ButtonIcon.Stats };
 

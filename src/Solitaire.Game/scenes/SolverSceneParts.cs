@@ -25,7 +25,7 @@ public static class SolverSceneParts
         var watcher = root.AddChild(new SceneObject("TableWatcher")).AddBehaviour(new TableWatcher(game));
         var winnability = root.AddChild(new SceneObject("Winnability")).AddBehaviour(new WinnabilityController(game, watcher, mark));
         var rewind = root.AddChild(new SceneObject("Rewind")).AddBehaviour(new RewindController(winnability));
-        var notice = root.AddChild(new SceneObject("NoMoves")).AddBehaviour(new NoMovesNotice(watcher, hud.Button("Hint")));
+        var notice = root.AddChild(new SceneObject("NoMoves")).AddBehaviour(new NoMovesNotice(watcher, hud.Hint));
         root.AddBehaviour(new RewindShortcut(rewind));
         hints.winnability = winnability;
         hints.noMoves = notice;

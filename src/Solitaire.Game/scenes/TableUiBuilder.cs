@@ -17,18 +17,12 @@ public static class TableUiBuilder
         var layover = hud.Root.AddChild(new SceneObject("Layover"));
         layover.AddBehaviour(new UIImage(default, UiColors.TableCover) { RaycastTarget = true });
         layover.AddBehaviour(new TableAreaCover(TableLayout.TopPanelHeight, TableLayout.BottomPanelHeight));
-        Bind(hud, "Home", menu.OnHomeClicked);
-        Bind(hud, "NewGame", menu.OnNewGameClicked);
-        Bind(hud, "Settings", menu.OnSettingClicked);
-        Bind(hud, "Stats", menu.OnStatsClicked);
+        hud.Home.Clicked += menu.OnHomeClicked;
+        hud.NewGame.Clicked += menu.OnNewGameClicked;
+        hud.Settings.Clicked += menu.OnSettingClicked;
+        hud.Stats.Clicked += menu.OnStatsClicked;
 
         scene.Add(new SceneObject("AdsController")).AddBehaviour(new AdsController(services.Ads, GameId, PlacementId, AdStartCount));
         PopupsBuilder.Add(scene, services.Clipboard);
-    }
-
-    private static void Bind(HudParts hud, string name, Action action)
-    {
-        var button = hud.Button(name);
-        if (button != null) button.Clicked += action;
     }
 }
