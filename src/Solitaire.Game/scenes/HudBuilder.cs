@@ -8,6 +8,8 @@ namespace dravik.solitaire;
 /// <summary>The in-game HUD: top panel with score and clock, bottom panel with the buttons, and the "Solve" button.</summary>
 public static class HudBuilder
 {
+    public const string TopPanelName = "TopPanel";
+    public const string BottomPanelName = "BottomPanel";
     public const string HomeName = "Home";
     public const string NewGameName = "NewGame";
     public const string UndoName = "Undo";
@@ -26,9 +28,9 @@ public static class HudBuilder
         var width = TableLayout.CameraSize * 2f * 9f / 16f;
         // The panels reach the edges of the widest landscape view.
         var panelWidth = width * 8f;
-        var top = Anchored(hud, "TopPanel", UIAnchorEdge.Top, new Vector2(0, -TableLayout.TopPanelHeight / 2f));
+        var top = Anchored(hud, TopPanelName, UIAnchorEdge.Top, new Vector2(0, -TableLayout.TopPanelHeight / 2f));
         top.AddBehaviour(new UIImage(new Vector2(panelWidth, TableLayout.TopPanelHeight), Palette.HudColors[0]));
-        var bottom = Anchored(hud, "BottomPanel", UIAnchorEdge.Bottom, new Vector2(0, TableLayout.BottomPanelHeight / 2f));
+        var bottom = Anchored(hud, BottomPanelName, UIAnchorEdge.Bottom, new Vector2(0, TableLayout.BottomPanelHeight / 2f));
         bottom.AddBehaviour(new UIImage(new Vector2(panelWidth, TableLayout.BottomPanelHeight), Palette.HudColors[0]));
 
         var scoreObj = Anchored(hud, "Score", UIAnchorEdge.Top, new Vector2(-width / 4f, -TableLayout.TopPanelHeight / 2f));

@@ -19,12 +19,17 @@ public sealed class HudParts
         Hint = Button(HudBuilder.HintName);
         Settings = Button(HudBuilder.SettingsName);
         Stats = Button(HudBuilder.StatsName);
+        TopPanel = UiPath.Require<UIImage>(Root, HudBuilder.TopPanelName);
+        BottomPanel = UiPath.Require<UIImage>(Root, HudBuilder.BottomPanelName);
     }
 
     public SceneObject Root { get; }
     public GameScore Score { get; }
     public GameTime Time { get; }
     public AutoComplete AutoComplete { get; }
+
+    public UIImage TopPanel { get; }
+    public UIImage BottomPanel { get; }
 
     public UIButton Home { get; }
     public UIButton NewGame { get; }

@@ -12,7 +12,7 @@ public static partial class PopupTemplates
     private static readonly Rgba ErrorText = new(178, 40, 40);
 
     /// <summary>Deal code: the text field "Field" (its "Text"), the reason a code is refused in "Message", then "Paste" and "Play".</summary>
-    public static SceneTemplate DealCode(IClipboard clipboard) => new(nameof(PopupType.DealCode), () =>
+    public static SceneTemplate DealCode(IClipboard clipboard) => Template(PopupType.DealCode, () =>
     {
         var (root, menu, popup) = Root(PopupType.DealCode, new DealCodeMenu());
         var panel = Panel(root, "Panel", DealCodePanel);

@@ -8,7 +8,7 @@ public static partial class PopupTemplates
     private static readonly Vector2 NoMovesPanel = new(10.4f, 5.4f);
 
     /// <summary>The "no moves" notice, low enough to leave the columns' tops in view and high enough to clear a landscape HUD: "Menu/Rewind", "Menu/NewGame", "Menu/Keep".</summary>
-    public static SceneTemplate NoMoves() => new(nameof(PopupType.NoMoves), () =>
+    public static SceneTemplate NoMoves() => Template(PopupType.NoMoves, () =>
     {
         var (root, menu, popup) = Root(PopupType.NoMoves, new NoMovesMenu(), new Vector3(0, -4.0f, 0));
         var panel = Panel(root, "Panel", NoMovesPanel);

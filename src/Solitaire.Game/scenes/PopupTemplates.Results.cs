@@ -14,7 +14,7 @@ public static partial class PopupTemplates
     /// and their "Text", the history's rows WinRate, Streak, AverageWin and FewestMoves, and the
     /// "Chart" of the last games ("Bar0" oldest); then "Detail", "Play" and "Reset".
     /// </summary>
-    public static SceneTemplate Stats() => new(nameof(PopupType.Stats), () =>
+    public static SceneTemplate Stats() => Template(PopupType.Stats, () =>
     {
         var (root, menu, popup) = Root(PopupType.Stats, new StatsMenu());
         var bg = Panel(root, "Bg", StatsPanel);
@@ -69,7 +69,7 @@ public static partial class PopupTemplates
     }
 
     /// <summary>Game over: "Main" with the rows Score, Time, TimeBonus, TotalScore, HighScore, BestTime and DealCode, then "Next" and "SaveReplay".</summary>
-    public static SceneTemplate GameOver() => new(nameof(PopupType.GameOver), () =>
+    public static SceneTemplate GameOver() => Template(PopupType.GameOver, () =>
     {
         var (root, menu, popup) = Root(PopupType.GameOver, new GameOverMenu());
         var main = Panel(root, "Main", GameOverPanel);

@@ -19,7 +19,7 @@ public static partial class PopupTemplates
     /// Sound, FourColour, LargeIndex and Winnable (each a switch "VuToggle"), and Hints (options
     /// "Classic", "BestMove").
     /// </summary>
-    public static SceneTemplate Settings() => new(nameof(PopupType.Settings), () =>
+    public static SceneTemplate Settings() => Template(PopupType.Settings, () =>
     {
         var (root, menu, popup) = Root(PopupType.Settings, new SettingsMenu());
         var bg = Panel(root, "Bg", SettingsPanel);

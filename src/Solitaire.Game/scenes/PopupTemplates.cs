@@ -22,7 +22,7 @@ public static partial class PopupTemplates
     public static SceneTemplate[] All(IClipboard? clipboard = null) =>
         new[] { NewGame(), Settings(), Stats(), GameOver(), DealCode(clipboard ?? new MemoryClipboard()), NoMoves() };
 
-    public static SceneTemplate NewGame() => new(nameof(PopupType.NewGame), () =>
+    public static SceneTemplate NewGame() => Template(PopupType.NewGame, () =>
     {
         var (root, menu, popup) = Root(PopupType.NewGame, new NewGameMenu());
         var size = new Vector2(9.4f, 11.6f);
@@ -38,6 +38,15 @@ public static partial class PopupTemplates
         // Where the game being left was lost, when the winnability mark is on; empty otherwise.
         Label(panel, "Note", new Vector3(0, -4.9f, 0), "", 0.42f, UiColors.MutedText, new Vector2(8.8f, 0.7f));
         CloseButton(root, popup, size);
+        return root;
+    });
+
+    /// <summary>A popup's template: its menu finds its parts as soon as the popup is made, so a missing one throws then, with its path.</summary>
+    private static SceneTemplate Template(PopupType type, Func<SceneObject> build) => new(type.ToString(), () =>
+    {
+        var root = build();
+        var menu = root.GetBehaviour<PopupMenu>() ?? throw new InvalidOperationException($"Popup {root.Path} has no menu.");
+        menu.FindParts();
         return root;
     });
 

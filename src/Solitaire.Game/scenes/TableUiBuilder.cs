@@ -12,11 +12,11 @@ public static class TableUiBuilder
 
     public static void Add(Scene scene, HudParts hud, GameServices services)
     {
-        var menu = hud.Root.AddBehaviour(new GamePlayMenu(Palette.HudColors));
         // Shown while no game runs: dims the table and keeps it from being played; the HUD buttons stay usable.
         var layover = hud.Root.AddChild(new SceneObject("Layover"));
         layover.AddBehaviour(new UIImage(default, UiColors.TableCover) { RaycastTarget = true });
         layover.AddBehaviour(new TableAreaCover(TableLayout.TopPanelHeight, TableLayout.BottomPanelHeight));
+        var menu = hud.Root.AddBehaviour(new GamePlayMenu(Palette.HudColors, hud.TopPanel, hud.BottomPanel, layover));
         hud.Home.Clicked += menu.OnHomeClicked;
         hud.NewGame.Clicked += menu.OnNewGameClicked;
         hud.Settings.Clicked += menu.OnSettingClicked;

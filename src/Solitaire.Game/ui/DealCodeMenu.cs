@@ -15,12 +15,18 @@ public sealed class DealCodeMenu : PopupMenu
 
     private bool started;
 
-    private TextField? Field => Object.Find(FieldPath)?.GetBehaviour<TextField>();
+    private TextField? field;
+    private UILabel? message;
+
+    protected internal override void FindParts()
+    {
+        field = UiPath.Require<TextField>(Object, FieldPath);
+        message = UiPath.Require<UILabel>(Object, MessagePath);
+    }
 
     protected override void InitMenu()
     {
         PopupEventManager.AddStateChangeEvent(OnPopupStateChange);
-        var field = Field;
         if (field != null) field.Submitted += Play;
     }
 
@@ -30,7 +36,7 @@ public sealed class DealCodeMenu : PopupMenu
     public void Play()
     {
         if (started || Object.GetBehaviour<Popup>() is { IsClosing: true }) return;
-        var text = Field?.Text ?? "";
+        var text = field?.Text ?? "";
         var result = DealCode.Decode(text);
         if (!result.IsValid)
         {
@@ -45,7 +51,7 @@ public sealed class DealCodeMenu : PopupMenu
         Close();
     }
 
-    public void Paste() => Field?.Paste();
+    public void Paste() => field?.Paste();
 
     /// <summary>Closed without a deal and with no game to go back to: the new game popup comes back.</summary>
     private void OnPopupStateChange(PopupState state, PopupType type, float delay)
@@ -64,7 +70,6 @@ public sealed class DealCodeMenu : PopupMenu
 
     private void SetMessage(string text)
     {
-        var label = Object.Find(MessagePath)?.GetBehaviour<UILabel>();
-        if (label != null) label.Text = text;
+        if (message != null) message.Text = text;
     }
 }

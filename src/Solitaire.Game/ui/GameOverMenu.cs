@@ -6,18 +6,28 @@ namespace dravik.solitaire;
 /// <summary>The game over popup: the finished game's scores and times, and the next game.</summary>
 public sealed class GameOverMenu : PopupMenu
 {
+    /// <summary>The rows of "Main", each with its value label "Text".</summary>
+    private static readonly string[] Rows = { "Score", "Time", "TimeBonus", "TotalScore", "HighScore", "BestTime", "DealCode" };
+
+    private readonly Dictionary<string, UILabel> values = new();
+
+    protected internal override void FindParts()
+    {
+        foreach (var row in Rows) values[row] = UiPath.Require<UILabel>(Object, "Main/" + row + "/Text");
+    }
+
     protected override void InitMenu()
     {
         base.InitMenu();
         var stats = Stats.Instance;
         if (stats == null) return;
-        SetText("Main/Score/Text", Number(stats.CurrentScore));
-        SetText("Main/Time/Text", TimeConverter.ConvertToHHMMSS(stats.CurrentTime));
-        SetText("Main/TimeBonus/Text", Number(stats.TimeBonus));
-        SetText("Main/TotalScore/Text", Number(stats.TotalCurrentScore));
-        SetText("Main/HighScore/Text", Number(stats.HighScore));
-        SetText("Main/BestTime/Text", Stats.BestTimeText(stats.BestTime, stats.GamesWon));
-        SetText("Main/DealCode/Text", Object.Scene?.FindFirst<Game>()?.CurrentDealCode ?? "");
+        SetText("Score", Number(stats.CurrentScore));
+        SetText("Time", TimeConverter.ConvertToHHMMSS(stats.CurrentTime));
+        SetText("TimeBonus", Number(stats.TimeBonus));
+        SetText("TotalScore", Number(stats.TotalCurrentScore));
+        SetText("HighScore", Number(stats.HighScore));
+        SetText("BestTime", Stats.BestTimeText(stats.BestTime, stats.GamesWon));
+        SetText("DealCode", Object.Scene?.FindFirst<Game>()?.CurrentDealCode ?? "");
     }
 
     public void Next()
@@ -30,9 +40,8 @@ public sealed class GameOverMenu : PopupMenu
 
     private static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private void SetText(string path, string text)
+    private void SetText(string row, string text)
     {
-        var label = Object.Find(path)?.GetBehaviour<UILabel>();
-        if (label != null) label.Text = text;
+        if (values.TryGetValue(row, out var label)) label.Text = text;
     }
 }

@@ -1,5 +1,6 @@
 using Solitaire.Engine.Logging;
 using Solitaire.Engine.Rendering;
+using Solitaire.Engine.Scenes;
 using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
@@ -13,9 +14,16 @@ public sealed class GamePlayMenu : GameBehaviour
     /// <summary>Panel colour per table background index.</summary>
     public Rgba[] hudColors;
 
-    public GamePlayMenu(Rgba[] hudColors)
+    private readonly UIImage topPanel;
+    private readonly UIImage bottomPanel;
+    private readonly SceneObject layover;
+
+    public GamePlayMenu(Rgba[] hudColors, UIImage topPanel, UIImage bottomPanel, SceneObject layover)
     {
         this.hudColors = hudColors;
+        this.topPanel = topPanel;
+        this.bottomPanel = bottomPanel;
+        this.layover = layover;
     }
 
     public override void InitGame()
@@ -68,10 +76,8 @@ public sealed class GamePlayMenu : GameBehaviour
             return;
         }
         var color = hudColors[index];
-        var top = Object.Find("TopPanel")?.GetBehaviour<UIImage>();
-        if (top != null) top.Color = color;
-        var bottom = Object.Find("BottomPanel")?.GetBehaviour<UIImage>();
-        if (bottom != null) bottom.Color = color;
+        topPanel.Color = color;
+        bottomPanel.Color = color;
     }
 
     public void OnHomeClicked() => Host.Scenes.LoadScene(SceneNames.MainMenu);
@@ -82,5 +88,5 @@ public sealed class GamePlayMenu : GameBehaviour
 
     public void OnStatsClicked() => PopupEventManager.TriggerStateChange(PopupState.Open, PopupType.Stats, 0);
 
-    private void ShowLayover(bool show) => Object.Find("Layover")?.SetActive(show);
+    private void ShowLayover(bool show) => layover.SetActive(show);
 }

@@ -1,19 +1,28 @@
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.UI;
+
 namespace dravik.solitaire;
 
 /// <summary>The new game popup: random, solvable and replay deals, and a deal typed as its code.</summary>
 public sealed class NewGameMenu : PopupMenu
 {
+    private UILabel? note;
+    private SceneObject[] withGameOnly = Array.Empty<SceneObject>();
+
+    protected internal override void FindParts()
+    {
+        note = UiPath.Require<UILabel>(Object, "Panel/Note");
+        withGameOnly = new[] { UiPath.Require(Object, "Menu/Replay"), UiPath.Require(Object, "Menu/SaveReplay"), UiPath.Require(Object, "Close") };
+    }
+
     protected override void InitMenu()
     {
-        var note = Object.Scene?.FindFirst<WinnabilityController>()?.TakeLossNote();
-        var label = Object.Find("Panel/Note")?.GetBehaviour<Solitaire.Engine.UI.UILabel>();
-        if (label != null && note != null) label.Text = note;
+        var lossNote = Object.Scene?.FindFirst<WinnabilityController>()?.TakeLossNote();
+        if (note != null && lossNote != null) note.Text = lossNote;
         var game = Object.Scene?.FindFirst<Game>();
         if (game != null && game.IsGamerunning) return;
         // No game to replay, to save as a replay or to go back to.
-        Object.Find("Menu/Replay")?.SetActive(false);
-        Object.Find("Menu/SaveReplay")?.SetActive(false);
-        Object.Find("Close")?.SetActive(false);
+        foreach (var part in withGameOnly) part.SetActive(false);
     }
 
     public void OnRandomDeal() => GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.RANDOM);

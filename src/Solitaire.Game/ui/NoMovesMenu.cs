@@ -1,3 +1,6 @@
+using Solitaire.Engine.Scenes;
+using Solitaire.Engine.UI;
+
 namespace dravik.solitaire;
 
 /// <summary>The "No moves left" notice: undo to the last winnable position, a new game, or keep looking.</summary>
@@ -5,14 +8,22 @@ public sealed class NoMovesMenu : PopupMenu
 {
     public const string LostFromDealText = "This deal cannot be won";
 
+    private UILabel? title;
+    private SceneObject? rewind;
+
+    protected internal override void FindParts()
+    {
+        title = UiPath.Require<UILabel>(Object, "Panel/Title");
+        rewind = UiPath.Require(Object, "Menu/Rewind");
+    }
+
     protected override void InitMenu()
     {
         base.InitMenu();
         if (Object.Scene?.FindFirst<RewindController>() is not { LastKind: RewindKind.LostFromDeal }) return;
-        var title = Object.Find("Panel/Title")?.GetBehaviour<Solitaire.Engine.UI.UILabel>();
         if (title != null) title.Text = LostFromDealText;
         // Nothing earlier can be won either.
-        Object.Find("Menu/Rewind")?.SetActive(false);
+        rewind?.SetActive(false);
     }
 
     public void OnRewind()

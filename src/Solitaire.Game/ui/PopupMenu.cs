@@ -8,6 +8,12 @@ public abstract class PopupMenu : Behaviour
 {
     public override void OnSceneStart() => InitMenu();
 
+    /// <summary>
+    /// Finds the parts the menu reads and changes, once, as soon as its template has made the popup;
+    /// a missing part throws with its path.
+    /// </summary>
+    protected internal virtual void FindParts() { }
+
     /// <summary>Fills in the content when the popup is created.</summary>
     protected virtual void InitMenu() { }
 

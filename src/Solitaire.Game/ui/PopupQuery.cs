@@ -14,7 +14,7 @@ public static class PopupQuery
 
     public static IEnumerable<string> OpenPopups(Scene? scene)
     {
-        var root = scene?.FindPath("Popups");
+        var root = scene?.FindPath(PopupsBuilder.Name);
         if (root == null) yield break;
         foreach (var child in root.Children)
         {
@@ -26,7 +26,7 @@ public static class PopupQuery
     /// <summary>True while a popup that holds the table (any but a notice) is open.</summary>
     public static bool AnyModalOpen(Scene? scene)
     {
-        var root = scene?.FindPath("Popups");
+        var root = scene?.FindPath(PopupsBuilder.Name);
         if (root == null) return false;
         foreach (var child in root.Children)
         {

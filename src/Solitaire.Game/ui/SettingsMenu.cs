@@ -1,6 +1,7 @@
 using System.Globalization;
 using Solitaire.Engine.Audio;
 using Solitaire.Engine.Logging;
+using Solitaire.Engine.Scenes;
 using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
@@ -13,16 +14,43 @@ public sealed class SettingsMenu : PopupMenu
 
     public bool IsInitDone => isInitDone;
 
+    /// <summary>The radio options by their path under the popup: "Bg/CardDraw/3", "Bg/CardBack/0"...</summary>
+    private readonly Dictionary<string, UIToggle> options = new();
+
+    /// <summary>The switches by their path under the popup.</summary>
+    private readonly Dictionary<string, VuToggle> switches = new();
+
+    private SceneObject? confirm;
+    private UILabel? confirmText;
+    private UILabel? confirmDetail;
+
+    protected internal override void FindParts()
+    {
+        var paths = new List<string>();
+        foreach (var mode in Enum.GetValues<CardDrawMode>()) paths.Add(DrawOption(mode));
+        foreach (var difficulty in Enum.GetValues<SolvableDifficulty>()) paths.Add("Bg/SolvableDeals/" + difficulty);
+        for (var i = 0; i < Settings.PictureCount; i++)
+        {
+            paths.Add("Bg/CardBack/" + i.ToString(CultureInfo.InvariantCulture));
+            paths.Add("Bg/Background/" + i.ToString(CultureInfo.InvariantCulture));
+        }
+        foreach (var mode in Enum.GetValues<HintMode>()) paths.Add("Bg/Hints/" + mode);
+        foreach (var path in paths) options[path] = UiPath.Require<UIToggle>(Object, path);
+        foreach (var path in new[] { SoundPath, FourColourPath, LargeIndexPath, WinnablePath }) switches[path] = UiPath.Require<VuToggle>(Object, path);
+        confirm = UiPath.Require(Object, ConfirmName);
+        confirmText = UiPath.Require<UILabel>(Object, ConfirmName + "/Text");
+        confirmDetail = UiPath.Require<UILabel>(Object, ConfirmName + "/Detail");
+    }
+
     protected override void InitMenu()
     {
         Log.Info("InitMenu SettingsMenu");
         var settings = Settings.Instance;
-        TurnOn("Bg/CardDraw/" + ((int)settings.CardDrawMode).ToString(CultureInfo.InvariantCulture));
+        TurnOn(DrawOption(settings.CardDrawMode));
         TurnOn("Bg/SolvableDeals/" + settings.SolvableDeals);
         TurnOn("Bg/CardBack/" + settings.CardBack.ToString(CultureInfo.InvariantCulture));
         TurnOn("Bg/Background/" + settings.GameBG.ToString(CultureInfo.InvariantCulture));
-        var sound = Object.Find("Bg/Sound/VuToggle")?.GetBehaviour<VuToggle>();
-        if (sound != null) sound.isOn = settings.Sound;
+        SetSwitch(SoundPath, settings.Sound);
         SetSwitch(FourColourPath, settings.FourColourDeck);
         SetSwitch(LargeIndexPath, settings.LargeIndex);
         SetSwitch(WinnablePath, settings.ShowWinnable);
@@ -30,6 +58,8 @@ public sealed class SettingsMenu : PopupMenu
     }
 
     public const string WinnablePath = "Bg/Winnable/VuToggle";
+
+    public const string SoundPath = "Bg/Sound/VuToggle";
 
     public const string FourColourPath = "Bg/FourColour/VuToggle";
     public const string LargeIndexPath = "Bg/LargeIndex/VuToggle";
@@ -64,8 +94,7 @@ public sealed class SettingsMenu : PopupMenu
 
     private void SetSwitch(string path, bool on)
     {
-        var toggle = Object.Find(path)?.GetBehaviour<VuToggle>();
-        if (toggle != null) toggle.isOn = on;
+        if (switches.TryGetValue(path, out var toggle)) toggle.isOn = on;
         else Log.Warning("SettingsMenu: no switch at " + path);
     }
 
@@ -136,7 +165,6 @@ public sealed class SettingsMenu : PopupMenu
     private void Ask(CardDrawMode mode)
     {
         askedMode = mode;
-        var confirm = Object.Find(ConfirmName);
         if (confirm == null)
         {
             Log.Warning("SettingsMenu: no " + ConfirmName + " panel; changing the draw mode without asking.");
@@ -144,8 +172,8 @@ public sealed class SettingsMenu : PopupMenu
             return;
         }
         var name = mode == CardDrawMode.THREE ? "three" : "one";
-        SetText(ConfirmName + "/Text", "Start a new game with draw " + name + "?");
-        SetText(ConfirmName + "/Detail", "This game will be lost.");
+        if (confirmText != null) confirmText.Text = "Start a new game with draw " + name + "?";
+        if (confirmDetail != null) confirmDetail.Text = "This game will be lost.";
         confirm.SetActive(true);
     }
 
@@ -154,7 +182,7 @@ public sealed class SettingsMenu : PopupMenu
     {
         if (askedMode is not { } mode) return;
         askedMode = null;
-        Object.Find(ConfirmName)?.SetActive(false);
+        confirm?.SetActive(false);
         ChangeDrawMode(mode);
     }
 
@@ -163,16 +191,12 @@ public sealed class SettingsMenu : PopupMenu
     {
         if (askedMode == null) return;
         askedMode = null;
-        Object.Find(ConfirmName)?.SetActive(false);
+        confirm?.SetActive(false);
         // Turning the option in force back on reaches OnCardDraModeToggle with the current mode, which does nothing.
-        TurnOn("Bg/CardDraw/" + ((int)Settings.Instance.CardDrawMode).ToString(CultureInfo.InvariantCulture));
+        TurnOn(DrawOption(Settings.Instance.CardDrawMode));
     }
 
-    private void SetText(string path, string text)
-    {
-        var label = Object.Find(path)?.GetBehaviour<UILabel>();
-        if (label != null) label.Text = text;
-    }
+    private static string DrawOption(CardDrawMode mode) => "Bg/CardDraw/" + ((int)mode).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Which proven deals the next "Solvable" deal comes from; the game in play stays as it is.</summary>
     public void OnSolvableDealsToggle(SolvableDifficulty difficulty)
@@ -203,8 +227,7 @@ public sealed class SettingsMenu : PopupMenu
 
     private void TurnOn(string path)
     {
-        var toggle = Object.Find(path)?.GetBehaviour<UIToggle>();
-        if (toggle != null) toggle.IsOn = true;
+        if (options.TryGetValue(path, out var toggle)) toggle.IsOn = true;
         else Log.Warning("SettingsMenu: no option at " + path);
     }
 }

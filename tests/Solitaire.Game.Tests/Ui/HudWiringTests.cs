@@ -60,6 +60,7 @@ public class HudWiringTests
     private static SceneObject Hud(IEnumerable<string> buttons)
     {
         var root = new SceneObject("HUD");
+        foreach (var panel in new[] { HudBuilder.TopPanelName, HudBuilder.BottomPanelName }) root.AddChild(new SceneObject(panel)).AddBehaviour(new UIImage(new(1, 1), default));
         foreach (var name in buttons) root.AddChild(new SceneObject(name)).AddBehaviour(new UIButton(new(1, 1), name, default, default, 0.3f));
         return root;
     }
