@@ -19,8 +19,8 @@ public static partial class PopupTemplates
         Title(panel, "Deal code", 2.8f);
         var field = root.AddChild(new SceneObject(DealCodeMenu.FieldPath) { LocalPosition = new Vector3(0, 1.1f, 0) });
         field.AddBehaviour(new UIImage(new Vector2(7.4f, 1.3f), FieldColor) { CornerRadius = 0.25f, Outline = UiColors.Divider });
-        field.AddBehaviour(new TextField(clipboard, 2 * dravik.solitaire.DealCode.Length));
-        Label(field, "Text", Vector3.Zero, TextField.Caret, 0.7f, UiColors.PanelText, new Vector2(7f, 1f));
+        var text = Label(field, "Text", Vector3.Zero, TextField.Caret, 0.7f, UiColors.PanelText, new Vector2(7f, 1f));
+        field.AddBehaviour(new TextField(clipboard, 2 * dravik.solitaire.DealCode.Length, text));
         Label(root, DealCodeMenu.MessagePath, new Vector3(0, -0.3f, 0), "", 0.38f, ErrorText, new Vector2(8.6f, 0.8f));
         Bind(Button(root, "Paste", new Vector3(-2.1f, -2.0f, 0), "Paste", 3.6f), menu.Paste);
         Bind(Button(root, "Play", new Vector3(2.1f, -2.0f, 0), "Play", 3.6f), menu.Play);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Solitaire.Engine.Logging;
 using Solitaire.Engine.Rendering;
+using Solitaire.Engine.Scenes;
 using Solitaire.Engine.UI;
 
 namespace dravik.solitaire;
@@ -29,6 +30,14 @@ public sealed partial class StatsMenu
     private readonly Dictionary<string, IReadOnlyList<GameRecord>> shown = new();
     private GameRecord? selected;
     private bool confirming;
+    private SceneObject? play;
+    private UIButton? reset;
+
+    protected internal override void FindParts()
+    {
+        play = UiPath.Require(Object, "Bg/" + Play);
+        reset = UiPath.Require<UIButton>(Object, "Bg/" + Reset);
+    }
 
     private static IGameHistory? History => Stats.Instance?.History;
 
@@ -81,7 +90,7 @@ public sealed partial class StatsMenu
         var code = g.DealCode.Length > 0 ? g.DealCode : "no deal";
         SetText("Bg/" + Detail, string.Create(CultureInfo.InvariantCulture,
             $"{code}  |  {(g.Won ? "won" : "lost")}  |  {g.Score} points  |  {TimeConverter.ConvertToHHMMSS(g.Seconds)}  |  {g.Moves} moves  |  {when}"));
-        Object.Find("Bg/" + Play)?.SetActive(DealCode.Decode(g.DealCode).IsValid);
+        play?.SetActive(DealCode.Decode(g.DealCode).IsValid);
         FillHistory();
     }
 
@@ -100,19 +109,18 @@ public sealed partial class StatsMenu
     /// <summary>The first tap asks for a second; the second clears the statistics and the history (the settings and the game in play stay).</summary>
     public void OnReset()
     {
-        var button = Object.Find("Bg/" + Reset)?.GetBehaviour<UIButton>();
         if (!confirming)
         {
             confirming = true;
-            if (button != null) button.Text = ConfirmCaption;
+            if (reset != null) reset.Text = ConfirmCaption;
             return;
         }
         confirming = false;
-        if (button != null) button.Text = ResetCaption;
+        if (reset != null) reset.Text = ResetCaption;
         Stats.Instance?.ResetAll();
         selected = null;
         SetText("Bg/" + Detail, DetailHint);
-        Object.Find("Bg/" + Play)?.SetActive(false);
+        play?.SetActive(false);
         FillCounts();
         FillHistory();
     }

@@ -5,7 +5,7 @@ namespace dravik.solitaire;
 
 /// <summary>
 /// A one-line text field: takes typed text, Backspace and a Ctrl+V paste while its popup is the
-/// newest one, and shows its text with a caret in the label of its child "Text".
+/// newest one, and shows its text with a caret in its label (the child "Text").
 /// </summary>
 public sealed class TextField : Behaviour
 {
@@ -13,12 +13,14 @@ public sealed class TextField : Behaviour
 
     private readonly IClipboard clipboard;
     private readonly int maxLength;
+    private readonly UILabel label;
     private string text = "";
 
-    public TextField(IClipboard clipboard, int maxLength)
+    public TextField(IClipboard clipboard, int maxLength, UILabel label)
     {
         this.clipboard = clipboard;
         this.maxLength = maxLength;
+        this.label = label;
     }
 
     /// <summary>Enter was pressed in the field.</summary>
@@ -64,9 +66,5 @@ public sealed class TextField : Behaviour
         return kept.Length > maxLength ? kept[..maxLength] : kept;
     }
 
-    private void Show()
-    {
-        var label = Object.Find("Text")?.GetBehaviour<UILabel>();
-        if (label != null) label.Text = text + Caret;
-    }
+    private void Show() => label.Text = text + Caret;
 }

@@ -23,6 +23,7 @@ public class PopupPartsTests
     [InlineData(PopupType.GameOver, "Broken/Main/Score/Text")]
     [InlineData(PopupType.DealCode, "Broken/Field")]
     [InlineData(PopupType.Settings, "Broken/Bg/CardDraw/1")]
+    [InlineData(PopupType.Stats, "Broken/Bg/Play")]
     public void A_menu_on_a_popup_without_its_parts_throws_naming_the_first_missing_path(PopupType type, string path)
     {
         using var t = new TestTable(loadGame: false);
@@ -39,6 +40,7 @@ public class PopupPartsTests
         PopupType.GameOver => new GameOverMenu(),
         PopupType.DealCode => new DealCodeMenu(),
         PopupType.Settings => new SettingsMenu(),
+        PopupType.Stats => new StatsMenu(),
         _ => throw new ArgumentOutOfRangeException(nameof(type)),
     };
 }
