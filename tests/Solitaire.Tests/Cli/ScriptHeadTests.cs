@@ -1,4 +1,5 @@
 using System.Text.Json;
+using dravik.solitaire;
 using Solitaire.Tests.Support;
 
 namespace Solitaire.Tests.Cli;
@@ -11,7 +12,7 @@ public sealed class ScriptHeadTests
     {
         using var temp = new TempFolder();
         var file = temp.Combine("three.script");
-        File.WriteAllLines(file, ["# draw three from the start", "pref int CardDrawMode 3", "", "scene Game", "wait 3", "dump", "pref int CardDrawMode 1", "dump"]);
+        File.WriteAllLines(file, ["# draw three from the start", $"pref int {ProfileKey.CardDrawMode} 3", "", "scene Game", "wait 3", "dump", $"pref int {ProfileKey.CardDrawMode} 1", "dump"]);
 
         var run = CliCapture.Run("script", file, "--data-dir", temp.Combine("data"));
 
@@ -48,7 +49,7 @@ public sealed class ScriptHeadTests
     {
         using var temp = new TempFolder();
         var file = temp.Combine("bad.script");
-        File.WriteAllLines(file, ["pref int CardDrawMode 3", "pref float X 1"]);
+        File.WriteAllLines(file, [$"pref int {ProfileKey.CardDrawMode} 3", "pref float X 1"]);
         var run = CliCapture.Run("script", file, "--data-dir", temp.Combine("data"));
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("line 2", run.Error);
