@@ -43,6 +43,9 @@ public static class ProfileKey
     /// <summary>The four settings the settings popup saves together; a replay plays on the player's copy of them.</summary>
     public static readonly string[] SettingKeys = { CardDrawMode, Sound, CardBack, Background };
 
+    /// <summary>How the player's cards look; a watched replay shows the player's own cards.</summary>
+    public static readonly string[] CardFaceKeys = { FourColourDeck, LargeIndex };
+
     public static string UndoMoveAt(int index) => Format(UndoMove, index);
 
     public static string RedoMoveAt(int index) => Format(RedoMove, index);

@@ -11,7 +11,7 @@ public static class ReplayStore
     public static MemoryPreferenceStore SettingsOf(IPreferenceStore player)
     {
         var store = new MemoryPreferenceStore();
-        foreach (var key in ProfileKey.SettingKeys)
+        foreach (var key in ProfileKey.SettingKeys.Concat(ProfileKey.CardFaceKeys))
             if (player.HasKey(key)) store.SetInt(key, player.GetInt(key));
         return store;
     }
