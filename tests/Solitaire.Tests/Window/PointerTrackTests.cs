@@ -9,8 +9,8 @@ public sealed class PointerTrackTests
     private static readonly Vector2 Mouse = new(100, 200);
 
     /// <summary>"p" press, "r" release, "m" move; a digit after it is the x (y is 0), "M" is the mouse point.</summary>
-    private static List<ScreenPointerEvent> Events(string spec) =>
-        spec.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Event).ToList();
+    private static List<ScreenPointerEvent> Events(string line) =>
+        line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Event).ToList();
 
     private static ScreenPointerEvent Event(string word)
     {
