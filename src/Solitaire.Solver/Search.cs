@@ -137,6 +137,7 @@ internal sealed class Search
         var nextCheck = CheckEvery;
         var depth = 0;
         framePath[0] = 0;
+        if (prune && LockedCards.Any(col, Cap, len, fd)) return SolveOutcome.Loss;
         var entered = Enter(0);
         if (entered == Entry.Win) return SolveOutcome.Win;
         while (depth >= 0)
@@ -436,7 +437,7 @@ internal sealed class Search
 
     /// <summary>The two cards <paramref name="card"/> could lie on in a column (one rank higher, other colour).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong Parents(int card)
+    internal static ulong Parents(int card)
     {
         var r = Rank(card);
         if (r == 12) return 0;

@@ -77,6 +77,44 @@ public class SolverTests
         Assert.Empty(result.Moves);
     }
 
+    [Theory]
+    [MemberData(nameof(DrawModes))]
+    public void A_face_down_card_buried_over_its_lower_suit_card_and_both_its_holders_is_a_loss_at_once(int draw)
+    {
+        // The five of spades lies face down on the four of spades and on both red sixes: it can
+        // neither go up nor onto a column before it moves itself. Every other card is free in the
+        // stock or up, so only that lock shows the loss; a search would wander the whole stock first.
+        var locked = new[] { C(4, 4), C(3, 6), C(2, 6), C(4, 5), C(1, 13) };
+        var columns = new List<SolverColumn> { Column(4, locked) };
+        for (var c = 1; c < 7; c++) columns.Add(new SolverColumn([], 0));
+        var position = WithTheRestInTheStock(draw, columns);
+        var small = new SolveBudget(20_000, null);
+
+        Assert.Equal(SolveOutcome.Loss, Solver.Solve(position, small).Outcome);
+        Assert.Equal(SolveOutcome.Unknown, new KlondikeSolver(prune: false).Solve(position, small).Outcome);
+    }
+
+    [Fact]
+    public void A_buried_card_whose_holder_can_still_come_to_a_column_top_is_not_called_locked()
+    {
+        // As above, but the six of hearts lies in another column, face down under a king that can
+        // move to an empty column: the five of spades can go onto it, and the deal is won.
+        var columns = new List<SolverColumn>
+        {
+            Column(3, C(4, 4), C(2, 6), C(4, 5), C(1, 13)),
+            Column(1, C(3, 6), C(2, 13)),
+        };
+        for (var c = 2; c < 7; c++) columns.Add(new SolverColumn([], 0));
+        var position = WithTheRestInTheStock(1, columns);
+
+        var result = Solver.Solve(position, SolveBudget.Default);
+
+        Assert.Equal(SolveOutcome.Win, result.Outcome);
+        var referee = new Referee(position);
+        foreach (var move in result.Moves) referee.Play(move);
+        Assert.True(referee.IsWon);
+    }
+
     [Fact]
     public void A_win_that_needs_cards_back_down_from_the_foundations_is_found()
     {
@@ -187,6 +225,15 @@ public class SolverTests
         var faceDownTop = columns.ToList();
         faceDownTop[2] = new SolverColumn(columns[2].Cards, 3);
         Assert.Throws<ArgumentException>(() => SolverPosition.FromPiles(1, start.StockTopFirst, [], start.Foundations, faceDownTop));
+    }
+
+    /// <summary>Clubs to the queen and diamonds to the five up, every card not in <paramref name="columns"/> or up in the stock.</summary>
+    private static SolverPosition WithTheRestInTheStock(int draw, List<SolverColumn> columns)
+    {
+        IReadOnlyList<SolverCard>[] foundations = [Suit(1, 12), Suit(2, 5), [], []];
+        var placed = columns.SelectMany(c => c.Cards).Concat(foundations.SelectMany(f => f)).ToHashSet();
+        var stock = Enumerable.Range(1, 4).SelectMany(s => Full(s)).Where(card => !placed.Contains(card)).ToList();
+        return SolverPosition.FromPiles(draw, stock, [], foundations, columns);
     }
 
     private static SolverCard C(int suit, int rank) => new(suit, rank);
