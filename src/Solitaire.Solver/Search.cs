@@ -50,6 +50,7 @@ internal sealed class Search
     private int moveTop;
     private uint[] path = new uint[1024];
     private int[] pathUndo = new int[1024];
+    private ulong[] savedHash = new ulong[4 * 1024];
     private int pathLen;
     private int[] frameEnd = new int[256];
     private int[] frameNext = new int[256];
@@ -523,6 +524,17 @@ internal sealed class Search
         var dst = (int)Dst(m);
         var card = CardOf(m);
         var undo = 0;
+        var h = 4 * pathLen;
+        if (src < Columns)
+        {
+            savedHash[h] = colHashA[src];
+            savedHash[h + 1] = colHashB[src];
+        }
+        if (dst < Columns)
+        {
+            savedHash[h + 2] = colHashA[dst];
+            savedHash[h + 3] = colHashB[dst];
+        }
         if (src < Columns)
         {
             var k = Aux(m);
@@ -602,7 +614,6 @@ internal sealed class Search
                     len[dst] -= count;
                     Array.Copy(col, dst * Cap + len[dst], col, src * Cap + k, count);
                     len[src] = k + count;
-                    Refresh(dst);
                 }
                 else
                 {
@@ -610,7 +621,6 @@ internal sealed class Search
                     col[src * Cap + k] = (byte)card;
                     len[src] = k + 1;
                 }
-                Refresh(src);
             }
             else if (src == TalonSource)
             {
@@ -618,7 +628,6 @@ internal sealed class Search
                 if (dst < Columns)
                 {
                     len[dst]--;
-                    Refresh(dst);
                 }
                 else
                 {
@@ -640,7 +649,18 @@ internal sealed class Search
             {
                 found[src - FoundationSource]++;
                 len[dst]--;
-                Refresh(dst);
+            }
+            // The columns' hashes as they were, rather than worked out again.
+            var h = 4 * pathLen;
+            if (src < Columns)
+            {
+                colHashA[src] = savedHash[h];
+                colHashB[src] = savedHash[h + 1];
+            }
+            if (dst < Columns)
+            {
+                colHashA[dst] = savedHash[h + 2];
+                colHashB[dst] = savedHash[h + 3];
             }
         }
     }
@@ -721,6 +741,7 @@ internal sealed class Search
         if (pathLen < path.Length) return;
         Array.Resize(ref path, path.Length * 2);
         Array.Resize(ref pathUndo, pathUndo.Length * 2);
+        Array.Resize(ref savedHash, savedHash.Length * 2);
     }
 
     private void EnsureFrames(int depth)

@@ -18,8 +18,8 @@ internal sealed class TranspositionTable
     private const int InitialLog2 = 12;
     private const int KeepLog2 = 14;
 
-    /// <summary>At most 2^20 buckets, 2^22 keys (64 MB): eight searches at once stay well inside the machine.</summary>
-    private const int MaxLog2 = 20;
+    /// <summary>At most 2^21 buckets, 2^23 keys (128 MB): eight searches at once stay well inside the machine.</summary>
+    private const int MaxLog2 = 21;
 
     private ulong[] slots = [];
     private int origin;
