@@ -5,7 +5,7 @@ namespace Solitaire.Solver;
 /// looked at are those with only face-down cards under them (every face-down card and the lowest
 /// face-up one); such a card leaves its place only on its own, as the base of what it carries. A
 /// non-king one of them is locked when it can neither go up (a lower card of its suit is locked, or
-/// lies under it) nor go onto a column (each card it could lie on lies under it, or under a locked
+/// lies under it or under a locked card) nor go onto a column (each card it could lie on lies under it, or under a locked
 /// card, so it never becomes a column's top). The largest such set is found by starting from all the
 /// candidates and dropping any that fail until none does: the first card of the set ever to move
 /// would need one of the others to have moved first, so none does, and a table with any locked card
@@ -44,8 +44,8 @@ internal static class LockedCards
             for (var rest = locked; rest != 0; rest &= rest - 1)
             {
                 var card = System.Numerics.BitOperations.TrailingZeroCount(rest);
-                var stays = (LowerOfSuit(card) & (locked | under[card])) != 0
-                    && (Search.Parents(card) & ~(hidden | under[card])) == 0;
+                var never = hidden | under[card];
+                var stays = (LowerOfSuit(card) & (locked | never)) != 0 && (Search.Parents(card) & ~never) == 0;
                 if (stays) continue;
                 locked &= ~(1UL << card);
                 changed = true;
