@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Solitaire.Solver;
 
 /// <summary>
@@ -40,10 +42,12 @@ internal static class LockedCards
         while (changed)
         {
             changed = false;
-            var hidden = Hidden(col, cap, len, fd, locked);
+            // The cards under a locked card: they never come to a column's top.
+            ulong hidden = 0;
+            for (var rest = locked; rest != 0; rest &= rest - 1) hidden |= under[BitOperations.TrailingZeroCount(rest)];
             for (var rest = locked; rest != 0; rest &= rest - 1)
             {
-                var card = System.Numerics.BitOperations.TrailingZeroCount(rest);
+                var card = BitOperations.TrailingZeroCount(rest);
                 var never = hidden | under[card];
                 var stays = (LowerOfSuit(card) & (locked | never)) != 0 && (Search.Parents(card) & ~never) == 0;
                 if (stays) continue;
@@ -52,24 +56,6 @@ internal static class LockedCards
             }
         }
         return locked != 0;
-    }
-
-    /// <summary>The cards that lie under a locked card in its column: they never come to a column's top.</summary>
-    private static ulong Hidden(ReadOnlySpan<byte> col, int cap, ReadOnlySpan<int> len, ReadOnlySpan<int> fd, ulong locked)
-    {
-        ulong hidden = 0;
-        for (var c = 0; c < Columns; c++)
-        {
-            ulong below = 0;
-            var last = Math.Min(fd[c], len[c] - 1);
-            for (var i = 0; i <= last; i++)
-            {
-                var card = col[c * cap + i];
-                if ((locked & (1UL << card)) != 0) hidden |= below;
-                below |= 1UL << card;
-            }
-        }
-        return hidden;
     }
 
     /// <summary>The cards of <paramref name="card"/>'s suit below its rank.</summary>

@@ -1,10 +1,8 @@
-using System.Runtime.InteropServices;
-
 namespace Solitaire.Solver;
 
 /// <summary>
-/// The set of positions already searched, by 128-bit key, in buckets of four keys that each fill one
-/// 64-byte cache line, so a look-up costs one memory read. Grows by doubling (rare, outside the
+/// The set of positions already searched, by 128-bit key, in buckets of four keys (64 bytes), so a
+/// look-up costs one or two memory reads. Grows by doubling (rare, outside the
 /// per-position work) up to a fixed size; once that is full a new key takes the place of an old one in
 /// its bucket. Forgetting a position only means it may be searched again: every position reached is
 /// still expanded at least once before a loss is reported, so a forgotten one never makes a wrong
@@ -17,15 +15,19 @@ internal sealed class TranspositionTable
     private const int BucketWords = 2 * BucketKeys;
     private const int InitialLog2 = 12;
     private const int KeepLog2 = 14;
+    private const ulong StampMask = 0xFFFF;
+
+    /// <summary>Buckets looked at for a key once the table is at its largest size.</summary>
+    private const int FullTableBuckets = 2;
 
     /// <summary>At most 2^21 buckets, 2^23 keys (128 MB): eight searches at once stay well inside the machine.</summary>
     private const int MaxLog2 = 21;
 
     private ulong[] slots = [];
-    private int origin;
     private int mask;
     private int count;
     private int victim;
+    private ulong stamp = 1;
 
     public TranspositionTable()
     {
@@ -34,11 +36,22 @@ internal sealed class TranspositionTable
 
     public int Count => count;
 
-    /// <summary>Empties the table; a table grown large by a hard position is let go rather than wiped, since wiping it would cost every easy search after it.</summary>
+    /// <summary>
+    /// Empties the table by starting a new search stamp (wiping even a small table costs more than an
+    /// easy search); a table grown large by a hard position is let go, so idle workspaces hold little memory.
+    /// </summary>
     public void Clear()
     {
-        if (mask + 1 > 1 << KeepLog2) Allocate(InitialLog2);
-        else Array.Clear(slots);
+        if (mask + 1 > 1 << KeepLog2)
+        {
+            Allocate(InitialLog2);
+            stamp = 1;
+        }
+        else if (++stamp > StampMask)
+        {
+            Array.Clear(slots);
+            stamp = 1;
+        }
         count = 0;
         victim = 0;
     }
@@ -46,75 +59,73 @@ internal sealed class TranspositionTable
     /// <summary>Adds the key; false when it was there already.</summary>
     public bool Add(ulong a, ulong b)
     {
-        // Zero marks a free slot, so the first half never is zero.
-        a |= 1;
-        if (count >= (mask + 1) * 3 && mask + 1 < 1 << MaxLog2) Grow();
+        // The first half's low bits carry the search's stamp: a slot with another stamp (or zero) is free.
+        // Keys fill a bucket from the front and spill into the next one, so the first free slot ends the look-up.
+        a = (a & ~StampMask) | stamp;
+        var full = mask + 1 >= 1 << MaxLog2;
+        if (!full && count >= (mask + 1) * 3) Grow();
         var slots = this.slots;
-        var at = Bucket(b);
-        for (var p = 0; p < BucketWords; p += 2)
+        var home = Bucket(b);
+        var at = home;
+        // Below the largest size nothing is forgotten (the load keeps the chains short), so an answer
+        // never depends on the size a table was left at by the search before.
+        for (var tries = 0; !full || tries < FullTableBuckets; tries++)
         {
-            var s = slots[at + p];
-            if (s == 0)
+            for (var p = 0; p < BucketWords; p += 2)
             {
-                slots[at + p] = a;
-                slots[at + p + 1] = b;
-                count++;
-                return true;
+                var s = slots[at + p];
+                if ((s & StampMask) != stamp)
+                {
+                    slots[at + p] = a;
+                    slots[at + p + 1] = b;
+                    count++;
+                    return true;
+                }
+                if (s == a && slots[at + p + 1] == b) return false;
             }
-            if (s == a && slots[at + p + 1] == b) return false;
+            at = (at + BucketWords) & (slots.Length - 1);
         }
-        if (mask + 1 < 1 << MaxLog2)
-        {
-            // Below the largest size nothing is forgotten, so an answer never depends on the size a
-            // table was left at by the search before. Doubling splits a bucket in two, so it always makes room.
-            Grow();
-            return Add(a, b);
-        }
-        // A full bucket in a full table: the new key takes one old key's place, round the bucket in turn.
+        // Full buckets in a full table: the new key takes one old key's place, round the bucket in turn.
         victim = (victim + 2) & (BucketWords - 1);
-        slots[at + victim] = a;
-        slots[at + victim + 1] = b;
+        slots[home + victim] = a;
+        slots[home + victim + 1] = b;
         return true;
     }
 
-    private int Bucket(ulong b) => origin + ((int)(b ^ (b >> 29)) & mask) * BucketWords;
+    private int Bucket(ulong b) => ((int)(b ^ (b >> 29)) & mask) * BucketWords;
 
-    /// <summary>
-    /// An array on the pinned heap (it never moves) with its buckets starting on a cache line; the
-    /// array itself is only 8-byte aligned.
-    /// </summary>
     private void Allocate(int log2)
     {
-        slots = GC.AllocateArray<ulong>((BucketWords << log2) + BucketWords, pinned: true);
-        var handle = GCHandle.Alloc(slots, GCHandleType.Pinned);
-        var address = (long)handle.AddrOfPinnedObject();
-        handle.Free();
-        origin = (int)((64 - (address & 63)) & 63) / sizeof(ulong);
+        slots = new ulong[BucketWords << log2];
         mask = (1 << log2) - 1;
     }
 
     private void Grow()
     {
         var old = slots;
-        var oldOrigin = origin;
         var oldBuckets = mask + 1;
         var log2 = 0;
         while (1 << log2 < oldBuckets * 2) log2++;
         Allocate(log2);
         count = 0;
-        for (var j = oldOrigin; j < oldOrigin + oldBuckets * BucketWords; j += 2)
+        for (var j = 0; j < old.Length; j += 2)
         {
             var a = old[j];
-            if (a == 0) continue;
+            if ((a & StampMask) != stamp) continue;
             var b = old[j + 1];
             var at = Bucket(b);
-            for (var p = 0; p < BucketWords; p += 2)
+            while (true)
             {
-                if (slots[at + p] != 0) continue;
-                slots[at + p] = a;
-                slots[at + p + 1] = b;
-                count++;
-                break;
+                var p = 0;
+                while (p < BucketWords && (slots[at + p] & StampMask) == stamp) p += 2;
+                if (p < BucketWords)
+                {
+                    slots[at + p] = a;
+                    slots[at + p + 1] = b;
+                    count++;
+                    break;
+                }
+                at = (at + BucketWords) & (slots.Length - 1);
             }
         }
     }
