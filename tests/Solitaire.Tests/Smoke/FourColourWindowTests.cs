@@ -9,12 +9,8 @@ public sealed class FourColourWindowTests
     [SkippableFact]
     public void TheFourColourSettingPaintsTheDiamondsBlue()
     {
-        var xvfb = ToolLocator.Find("Xvfb");
-        Skip.If(xvfb == null, "Xvfb is not installed (apt-get install xvfb), so no display can be had for the window");
-        var import = ToolLocator.Find("import");
-        Skip.If(import == null, "ImageMagick's import is not installed (apt-get install imagemagick), so no screenshot can be taken");
-        using var server = XvfbServer.TryStart(xvfb!, out var why);
-        Skip.If(server == null, $"Xvfb did not start: {why}");
+        var import = SmokeDisplay.Import();
+        using var server = SmokeDisplay.Start();
 
         // The title's four aces, painted with the stored setting: only the four-colour deck has blue ink.
         using var temp = new TempFolder();

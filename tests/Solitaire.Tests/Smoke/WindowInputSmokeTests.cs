@@ -120,16 +120,10 @@ public sealed class WindowInputSmokeTests
 
     private static XvfbServer Display(out XDoTool xdo, out string import)
     {
-        var xvfb = ToolLocator.Find("Xvfb");
-        Skip.If(xvfb == null, "Xvfb is not installed (apt-get install xvfb), so no display can be had for the window");
-        var tool = ToolLocator.Find("xdotool");
-        Skip.If(tool == null, "xdotool is not installed (apt-get install xdotool), so no X input can be sent");
-        var found = ToolLocator.Find("import");
-        Skip.If(found == null, "ImageMagick's import is not installed (apt-get install imagemagick), so no screenshot can be taken");
-        var server = XvfbServer.TryStart(xvfb!, out var why);
-        Skip.If(server == null, $"Xvfb did not start: {why}");
-        xdo = new XDoTool(tool!, server!.Display);
-        import = found!;
+        import = SmokeDisplay.Import();
+        var tool = SmokeDisplay.XDoTool();
+        var server = SmokeDisplay.Start();
+        xdo = new XDoTool(tool, server.Display);
         return server;
     }
 }

@@ -12,13 +12,8 @@ public sealed class WindowSmokeTests
     [SkippableFact]
     public void TheTableIsDrawnWithCardFacesAndTheWindowClosesCleanly()
     {
-        var xvfb = ToolLocator.Find("Xvfb");
-        Skip.If(xvfb == null, "Xvfb is not installed (apt-get install xvfb), so no display can be had for the window");
-        var import = ToolLocator.Find("import");
-        Skip.If(import == null, "ImageMagick's import is not installed (apt-get install imagemagick), so no screenshot can be taken");
-
-        using var server = XvfbServer.TryStart(xvfb!, out var why);
-        Skip.If(server == null, $"Xvfb did not start: {why}");
+        var import = SmokeDisplay.Import();
+        using var server = SmokeDisplay.Start();
         using var temp = new TempFolder();
         var data = temp.Combine("data");
         using var program = ProgramProcess.Start(

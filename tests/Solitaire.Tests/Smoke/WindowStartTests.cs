@@ -8,15 +8,6 @@ public sealed class WindowStartTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(90);
 
-    private static XvfbServer StartDisplay()
-    {
-        var xvfb = ToolLocator.Find("Xvfb");
-        Skip.If(xvfb == null, "Xvfb is not installed (apt-get install xvfb), so no display can be had for the window");
-        var server = XvfbServer.TryStart(xvfb!, out var why);
-        Skip.If(server == null, $"Xvfb did not start: {why}");
-        return server!;
-    }
-
     private static void Stop(ProgramProcess program)
     {
         program.Terminate();
@@ -27,7 +18,7 @@ public sealed class WindowStartTests
     [SkippableFact]
     public void A_replay_is_played_back_in_the_window_and_leaves_the_players_data_as_it_was()
     {
-        using var server = StartDisplay();
+        using var server = SmokeDisplay.Start();
         using var temp = new TempFolder();
         var data = temp.Combine("data");
         Directory.CreateDirectory(data);
@@ -57,7 +48,7 @@ public sealed class WindowStartTests
     [SkippableFact]
     public void The_window_opens_on_the_deal_of_a_deal_code()
     {
-        using var server = StartDisplay();
+        using var server = SmokeDisplay.Start();
         using var temp = new TempFolder();
         var data = temp.Combine("data");
         var code = DealCode.Encode(777, CardDrawMode.THREE);
