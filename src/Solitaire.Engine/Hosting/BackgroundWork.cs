@@ -78,10 +78,11 @@ public sealed class BackgroundWork
 
     private void WaitForRunning()
     {
-        // A timer ends the wait rather than a clock read: the engine reads no wall clock.
-        using var limit = new CancellationTokenSource(WaitLimit);
         lock (gate)
         {
+            if (running == 0) return;
+            // A timer ends the wait rather than a clock read: the engine reads no wall clock.
+            using var limit = new CancellationTokenSource(WaitLimit);
             while (running > 0)
             {
                 if (limit.IsCancellationRequested)

@@ -28,8 +28,11 @@ public static class PopupQuery
     {
         var root = scene?.FindPath(PopupsBuilder.Name);
         if (root == null) return false;
-        foreach (var child in root.Children)
+        // Asked every frame by the shortcuts: an index loop, so the question allocates nothing.
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsDestroyPending || !child.ActiveInHierarchy) continue;
             if (child.GetBehaviour<Popup>() is { IsClosing: false } popup && PopupKinds.IsModal(popup.popupType)) return true;
         }
