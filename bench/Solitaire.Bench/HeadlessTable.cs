@@ -10,8 +10,7 @@ public sealed class HeadlessTable
     {
         Host = HeadlessGame.Create(new HeadlessGameOptions { Services = _ => services }).Host;
         Host.Scenes.LoadSceneNow(SceneNames.Game);
-        Host.Prefs.SetInt(ProfileKey.SavedSeed, seed);
-        GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.REPLAY);
+        DealStarter.Start(Host.Prefs, seed, Settings.Instance.CardDrawMode);
         Host.RunUntil(() => Host.Scenes.Current!.FindFirst<Game>()!.IsGamerunning);
         Host.Frames(30);
     }

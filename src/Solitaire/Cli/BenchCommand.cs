@@ -104,8 +104,7 @@ internal static class BenchCommand
         host.Scenes.LoadSceneNow(SceneNames.Game);
         host.Frame();
         var table = host.Scenes.Current!.FindFirst<Game>()!;
-        host.Prefs.SetInt(ProfileKey.SavedSeed, Seed);
-        GameEventManager.TriggerGameStateChangeEvent(GameState.START, DealMode.REPLAY);
+        DealStarter.Start(host.Prefs, Seed, Settings.Instance.CardDrawMode);
         host.RunUntil(() => table.IsGamerunning && !table.IsDealing);
         host.Frames(60);
         game = table;
