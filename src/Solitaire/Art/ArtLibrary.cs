@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Solitaire.Engine.Logging;
 using Solitaire.Engine.Rendering;
 
 namespace Solitaire.App.Art;
@@ -9,23 +10,30 @@ namespace Solitaire.App.Art;
 /// Needs an open window. <see cref="Get"/> may render off-screen, which resets raylib's 2D camera,
 /// scissor and blend mode (back to alpha), so ask for sprites before <c>BeginMode2D</c>/<c>BeginScissorMode</c>.
 /// </summary>
-public sealed class ArtLibrary : IDisposable
+public sealed class ArtLibrary : IArtSource, IDisposable
 {
     /// <summary>How far in from the border of the "hint" sprite its bright edge sits, as a fraction of its shorter side.</summary>
     public const float HintGlowFraction = HintPainter.GlowFraction;
 
-    private const int MaxSide = 8192;
-
     private readonly SpriteCatalog catalog;
-    private readonly Dictionary<(SpriteId Id, int Width, int Height), ArtTexture> baked = new();
+    private readonly Dictionary<ArtSlot, ArtTexture> baked = new();
+    private PrepaintedArt? prepainted;
     private bool disposed;
 
     /// <param name="font">Font for ranks and letters; it should hold ASCII at a large base size (about 128 px).</param>
     /// <exception cref="InvalidOperationException">Some picture the game may ask for has no painter.</exception>
     public ArtLibrary(Font font)
+        : this(font, null)
+    {
+    }
+
+    /// <param name="font">As above.</param>
+    /// <param name="prepainted">Sprites painted before the window opened, uploaded instead of painted when asked for at their size and style.</param>
+    internal ArtLibrary(Font font, PrepaintedArt? prepainted)
     {
         SpriteCatalog.Verify();
         catalog = new SpriteCatalog(font);
+        this.prepainted = prepainted;
     }
 
     /// <summary>The card faces' style; a change repaints every sprite on its next use.</summary>
@@ -50,16 +58,25 @@ public sealed class ArtLibrary : IDisposable
     public ArtTexture Get(SpriteId id, int widthPx, int heightPx)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        int w = Math.Clamp(widthPx, 1, MaxSide);
-        int h = Math.Clamp(heightPx, 1, MaxSide);
-        var slot = (id, w, h);
+        var slot = ArtSlot.Of(id, widthPx, heightPx);
         if (!baked.TryGetValue(slot, out ArtTexture art))
         {
-            art = SpriteBaker.Bake(w, h, catalog.Resolve(id));
+            art = prepainted?.Take(slot, catalog.Style) is { } picture
+                ? SpriteBaker.Upload(picture)
+                : SpriteBaker.Bake(slot.Width, slot.Height, catalog.Resolve(id));
             baked[slot] = art;
         }
 
         return art;
+    }
+
+    /// <summary>Lets the sprites painted before the window opened go, once the first frame is up; says how many served.</summary>
+    internal void DropPrepainted()
+    {
+        if (prepainted == null) return;
+        Log.Detail($"art: {prepainted.Painted - prepainted.Count} of the {prepainted.Painted} sprites painted before the window opened were used ({prepainted.Asked} were expected)");
+        prepainted.Clear();
+        prepainted = null;
     }
 
     /// <summary>Unloads every texture; later calls to <see cref="Get"/> paint afresh.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Solitaire.App.Art;
@@ -13,17 +14,12 @@ internal static unsafe class SpriteBaker
 
     public static ArtTexture Bake(int width, int height, SpriteRecipe recipe)
     {
-        if (recipe.Pixels is { } pixels)
+        if (PaintOnCpu(width, height, recipe) is { } picture)
         {
-            return FromPixels(width, height, pixels);
+            return Upload(picture);
         }
 
         int factor = Supersample(width, height, recipe.MaxSupersample);
-        if (recipe.Surface is { } surfacePaint)
-        {
-            return OnCpu(width, height, factor, surfacePaint);
-        }
-
         RenderTexture2D target = Paint(width * factor, height * factor, factor, recipe.Paint, width, height);
         if (factor == 1 && recipe.Opaque)
         {
@@ -39,6 +35,36 @@ internal static unsafe class SpriteBaker
         return new ArtTexture(ToStraightTexture(target), new Rectangle(0f, 0f, width, height));
     }
 
+    /// <summary>
+    /// The sprite painted on the CPU when its recipe can be (null when it needs a render target). Touches
+    /// no GL state, so it may run on any thread, before the window opens.
+    /// </summary>
+    public static CpuPicture? PaintOnCpu(int width, int height, SpriteRecipe recipe)
+    {
+        if (recipe.Pixels is { } pixels)
+        {
+            return FromPixels(width, height, pixels);
+        }
+
+        return recipe.Surface is { } surfacePaint
+            ? OnCpu(width, height, Supersample(width, height, recipe.MaxSupersample), surfacePaint)
+            : null;
+    }
+
+    /// <summary>A CPU-painted sprite becomes a bilinear texture (on the GL thread, with the window open).</summary>
+    public static ArtTexture Upload(CpuPicture picture)
+    {
+        Texture2D texture;
+        fixed (byte* data = picture.Rgba)
+        {
+            var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new ArtTexture(texture, new Rectangle(0f, 0f, picture.Width, picture.Height));
+    }
+
     // Where every pixel is fully covered, premultiplied and straight colours are the same, so the target's
     // colour texture is used as it stands (upside down, as render targets are) with no trip through the CPU:
     // that trip costs more than the painting for a window-sized table.
@@ -50,39 +76,29 @@ internal static unsafe class SpriteBaker
         return new ArtTexture(target.Texture, new Rectangle(0f, 0f, width, -height));
     }
 
-    // Straight to a texture: a render target's first use costs a software rasteriser more than
-    // setting the pixels of a window-sized sprite does.
-    private static ArtTexture FromPixels(int width, int height, PixelPainter paint) =>
-        Upload(width, height, Color.Black, image => paint(new Span<Color>(image.Data, width * height), width, height));
+    // Opaque pixels set one by one, starting from black: a render target's first use costs a software
+    // rasteriser more than setting the pixels of a window-sized sprite does.
+    private static CpuPicture FromPixels(int width, int height, PixelPainter paint)
+    {
+        var rgba = new byte[width * height * 4];
+        Span<Color> pixels = MemoryMarshal.Cast<byte, Color>(rgba.AsSpan());
+        pixels.Fill(Color.Black);
+        paint(pixels, width, height);
+        return new CpuPicture(width, height, rgba);
+    }
 
     // The picture the render-target path below would bake, painted and halved on the CPU.
-    private static ArtTexture OnCpu(int width, int height, int factor, Action<IPaintSurface, float, float> paint)
+    private static CpuPicture OnCpu(int width, int height, int factor, Action<IPaintSurface, float, float> paint)
     {
         var surface = new PixelSurface(width, height, factor);
         paint(surface, width, height);
         byte[] rgba = surface.Resolve();
-        return Upload(width, height, Color.Blank, image =>
+        fixed (byte* data = rgba)
         {
-            rgba.CopyTo(new Span<byte>(image.Data, width * height * 4));
-            StraightAlpha.Convert((byte*)image.Data, width, height);
-        });
-    }
+            StraightAlpha.Convert(data, width, height);
+        }
 
-    // A CPU image of the sprite's size, filled by the caller, becomes a bilinear texture; the image is freed either way.
-    private static ArtTexture Upload(int width, int height, Color clear, Action<Image> fill)
-    {
-        Image image = Raylib.GenImageColor(width, height, clear);
-        try
-        {
-            fill(image);
-            Texture2D texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return new ArtTexture(texture, new Rectangle(0f, 0f, width, height));
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return new CpuPicture(width, height, rgba);
     }
 
     private static int Supersample(int width, int height, int wanted)

@@ -13,10 +13,11 @@ internal sealed class TextInk
     private const int CapReference = 'H';
     private readonly Font font;
 
-    public TextInk(Font font)
+    public unsafe TextInk(Font font)
     {
         // raylib draws with its built-in font when the given one has no texture; measure the same one.
-        this.font = font.Texture.Id == 0 ? Raylib.GetFontDefault() : font;
+        // A font read but not uploaded yet keeps its glyphs: it paints on the CPU before the window opens.
+        this.font = font.Texture.Id == 0 && font.Glyphs == null ? Raylib.GetFontDefault() : font;
     }
 
     /// <summary>Draws <paramref name="text"/> with its cap height <paramref name="capHeight"/>, ink centred on <paramref name="centre"/>, squeezed sideways to fit <paramref name="maxWidth"/>.</summary>

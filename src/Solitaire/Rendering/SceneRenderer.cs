@@ -19,13 +19,13 @@ internal sealed class SceneRenderer
     /// <summary>Shown where the scene has no background (and before the first scene).</summary>
     public static readonly Color Felt = new(22, 86, 50, 255);
 
-    private readonly ArtLibrary art;
+    private readonly IArtSource art;
     private readonly UiPainter ui;
 
     // The camera mapping of the last composed frame; particles are drawn from their burst with it.
     private ViewTransform view;
 
-    public SceneRenderer(ArtLibrary art, Font font)
+    public SceneRenderer(IArtSource art, Font font)
     {
         this.art = art;
         ui = new UiPainter(art, new TextPainter(font));

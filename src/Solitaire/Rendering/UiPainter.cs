@@ -14,10 +14,10 @@ namespace Solitaire.App.Rendering;
 /// </summary>
 internal sealed class UiPainter
 {
-    private readonly ArtLibrary art;
+    private readonly IArtSource art;
     private readonly TextPainter text;
 
-    public UiPainter(ArtLibrary art, TextPainter text)
+    public UiPainter(IArtSource art, TextPainter text)
     {
         this.art = art;
         this.text = text;

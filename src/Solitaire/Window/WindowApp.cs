@@ -66,13 +66,22 @@ internal sealed class WindowApp
             Log.Detail("window: the X server offers no direct rendering (DRI2/DRI3/NV-GLX), so OpenGL runs on the CPU; multisampling is left off");
             SoftwareGlThreads.Cap();
         }
-        // Reading and rasterising the font needs no window, so it runs while the window opens.
+        // Opened on its own thread when first used (a game ends, the statistics show it), so the first
+        // frame never waits for the disk. A replay is only watched: it plays on a store of its own and
+        // keeps no history.
+        using var history = replay == null ? new SqliteGameHistory(dataPath) : null;
+        var startOnTable = replay != null || options.DealCode != null;
+        // Reading the font, building the host and its first scene and painting that scene's CPU sprites
+        // need no window, so they run while the window opens.
         var fontRead = Task.Run(FontLoader.Read);
+        var early = Task.Run(() => EarlyStart.Run(size => BuildHost(dataPath, replay, history, startOnTable, size), fontRead, DefaultWidth, DefaultHeight));
         var opened = OpenWindow(multisample, error);
         NativeDisplayProbe.Release(probe);
         if (!opened)
         {
             FontLoader.Discard(FontRead(fontRead));
+            // Nothing of it is used, but it must not be reading the store as the program ends.
+            ((Task)early).Wait();
             return ExitNoWindow;
         }
         var gl = GlInfo.Renderer();
@@ -85,12 +94,22 @@ internal sealed class WindowApp
         // input before the rest instead of after it.
         Raylib.SetTargetFPS(0);
 
-        // Opened on its own thread when first used (a game ends, the statistics show it), so the first
-        // frame never waits for the disk. A replay is only watched: it plays on a store of its own and
-        // keeps no history.
-        using var history = replay == null ? new SqliteGameHistory(dataPath) : null;
-        var font = FontLoader.Upload(FontRead(fontRead), out var ownsFont);
-        var art = new ArtLibrary(font);
+        var fontPixels = FontRead(fontRead);
+        EarlyStart start;
+        try
+        {
+            // The host's failure is the start's own, as if it had been built here; the painting's is
+            // logged and left to the art.
+            start = early.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            FontLoader.Discard(fontPixels);
+            Raylib.CloseWindow();
+            throw;
+        }
+        var font = FontLoader.Upload(fontPixels, out var ownsFont);
+        var art = new ArtLibrary(font, start.Art);
         using var wait = InputWait.Open();
         using var signals = new QuitSignals(() =>
         {
@@ -99,24 +118,11 @@ internal sealed class WindowApp
         });
         // Silent until the first frame is up: nothing sounds before it, and opening the device and
         // synthesising the clips would only hold the window back.
-        Host? host = null;
+        var host = start.Host;
         try
         {
-            IPreferenceStore prefs = new JsonFilePreferenceStore(dataPath);
-            if (replay != null) prefs = ReplayStore.SettingsOf(prefs);
-            host = new Host(prefs, new SilentAudioPlayer(), new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), dataPath);
             // A worker's answer ends the rest it comes in, so a search at rest costs no polling.
             if (wait.CanWake) host.Background.Finished = wait.Wake;
-            var clipboard = new RaylibClipboard();
-            var services = history != null
-                ? GameServices.CreateLocal(host, clipboard, history)
-                : new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo(), clipboard, new NullGameHistory());
-            // The one place the scenes come from; the game's GameApp.Register takes over here.
-            var startOnTable = replay != null || options.DealCode != null;
-            var builder = GameApp.Register(host, services, loadTitle: !startOnTable);
-            if (replay != null) ReplayPlayer.PlayOnStart(builder, replay);
-            // The code was checked when the command line was parsed.
-            else if (options.DealCode != null) DealStarter.OnTableStart(builder, options.DealCode);
             if (startOnTable) host.Scenes.LoadSceneNow(SceneNames.Game);
             Log.Detail($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataPath}");
             Loop(host, art, new FramePresenter(new SceneRenderer(art, font), repaintDamage: GlInfo.IsSoftware(gl)), wait);
@@ -125,13 +131,34 @@ internal sealed class WindowApp
         finally
         {
             // The wait is disposed after this; a job finishing late must not write to its closed handle.
-            if (host != null) host.Background.Finished = null;
+            host.Background.Finished = null;
             art.Dispose();
-            (host?.Audio as IDisposable)?.Dispose();
+            (host.Audio as IDisposable)?.Dispose();
             if (ownsFont) Raylib.UnloadFont(font);
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    // The host on the player's store (opened once, here) with the scenes registered and the title, or the
+    // table's start, set up for a screen of <paramref name="screen"/> pixels. Needs no window.
+    private Host BuildHost(string dataPath, ReplayScript? replay, SqliteGameHistory? history, bool startOnTable, System.Numerics.Vector2 screen)
+    {
+        IPreferenceStore prefs = new JsonFilePreferenceStore(dataPath);
+        if (replay != null) prefs = ReplayStore.SettingsOf(prefs);
+        var host = new Host(prefs, new SilentAudioPlayer(), new Clock(startMilliseconds: DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), dataPath);
+        // The title is laid out for the window it will open in, so its sprites can be painted ahead.
+        host.SetScreenSize(screen);
+        var clipboard = new RaylibClipboard();
+        var services = history != null
+            ? GameServices.CreateLocal(host, clipboard, history)
+            : new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo(), clipboard, new NullGameHistory());
+        // The one place the scenes come from; the game's GameApp.Register takes over here.
+        var builder = GameApp.Register(host, services, loadTitle: !startOnTable);
+        if (replay != null) ReplayPlayer.PlayOnStart(builder, replay);
+        // The code was checked when the command line was parsed.
+        else if (options.DealCode != null) DealStarter.OnTableStart(builder, options.DealCode);
+        return host;
     }
 
     // A worker that failed is logged and the font read again here, as it was before the worker.
@@ -252,6 +279,7 @@ internal sealed class WindowApp
                 {
                     firstFrameLogged = true;
                     Log.Detail(FirstFrameMessage);
+                    art.DropPrepainted();
                     WindowIcon.Set();
                     host.Audio = OpenAudio();
                 }
