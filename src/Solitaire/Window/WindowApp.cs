@@ -47,6 +47,8 @@ internal sealed class WindowApp
             error.WriteLine($"solitaire: cannot open a window: {why}");
             return ExitNoWindow;
         }
+        // Loaded while the display is asked about: the X server can take a while to answer a new client.
+        GlDriverPreload.Start();
         if (NativeDisplayProbe.Problem(DisplayName(), out var softwareGl, out var probe) is { } problem)
         {
             error.WriteLine($"solitaire: cannot open a window: {problem}");
