@@ -83,7 +83,14 @@ internal sealed class WindowApp
         {
             FontLoader.Discard(FontRead(fontRead));
             // Nothing of it is used, but it must not be reading the store as the program ends.
-            ((Task)early).Wait();
+            try
+            {
+                early.Wait();
+            }
+            catch (AggregateException e)
+            {
+                Log.Detail($"window: the start made beside it failed as well ({e.InnerException?.Message})");
+            }
             return ExitNoWindow;
         }
         var gl = GlInfo.Renderer();
