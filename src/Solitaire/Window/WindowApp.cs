@@ -47,7 +47,8 @@ internal sealed class WindowApp
             error.WriteLine($"solitaire: cannot open a window: {why}");
             return ExitNoWindow;
         }
-        // Loaded while the display is asked about: the X server can take a while to answer a new client.
+        // GL's driver is loaded beside the display check and the rest of the start, which would
+        // otherwise wait for InitWindow to load it.
         GlDriverPreload.Start();
         if (NativeDisplayProbe.Problem(DisplayName(), out var softwareGl, out var probe) is { } problem)
         {
