@@ -7,12 +7,13 @@ namespace Solitaire.Solver;
 /// Exact solver of the game's Klondike (draw 1 or 3, unlimited trips through the stock, any face-up
 /// run moves, only a king or a run led by one to an empty column, cards may come back down from the
 /// foundations), every card known. Thread-safe: concurrent <see cref="Solve"/> calls each take their
-/// own three workspaces (the search in order, the random tries and the table in draw one) from the instance's pool, so one instance can serve many threads, and workspaces
+/// own workspace (the search in order, the random tries, the table in the other draw mode and the positions
+/// they proved lost) from the instance's pool, so one instance can serve many threads, and workspaces
 /// (with their grown tables) are reused by later calls.
 /// </summary>
 public sealed class KlondikeSolver
 {
-    private readonly ConcurrentBag<Search> pool = new();
+    private readonly ConcurrentBag<Workspace> pool = new();
     private readonly bool prune;
     private readonly bool randomTries;
 
@@ -49,9 +50,10 @@ public sealed class KlondikeSolver
         ArgumentNullException.ThrowIfNull(position);
         var clock = Stopwatch.StartNew();
         var limitTicks = budget.TimeLimit is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        if (!pool.TryTake(out var main)) main = new Search(prune);
-        if (!pool.TryTake(out var probe)) probe = new Search(prune);
-        if (!pool.TryTake(out var relaxed)) relaxed = new Search(prune);
+        if (!pool.TryTake(out var workspace)) workspace = new Workspace(prune);
+        var (main, probe, relaxed) = (workspace.Main, workspace.Probe, workspace.Relaxed);
+        // What one search proves lost the others need not search again, within this deal.
+        workspace.Proofs.Clear();
         try
         {
             var (outcome, winner, nodes) = Run(position, budget.MaxNodes, limitTicks, cancel, clock, main, probe, relaxed);
@@ -67,9 +69,7 @@ public sealed class KlondikeSolver
         }
         finally
         {
-            pool.Add(main);
-            pool.Add(probe);
-            pool.Add(relaxed);
+            pool.Add(workspace);
         }
     }
 

@@ -42,6 +42,7 @@ internal sealed class Search
     private readonly ulong[] under = new ulong[52];
     private readonly byte[] topColumn = new byte[52];
     private readonly TranspositionTable table = new();
+    private readonly LostComponents components = new();
     private readonly bool prune;
     private ulong tops;
     private bool hasEmpty;
@@ -109,6 +110,18 @@ internal sealed class Search
     /// down; for tests that the shorter test misses none.</summary>
     internal bool WholeLockTest { get; init; }
 
+    /// <summary>
+    /// Positions proved lost by this and the other searches of the same deal, consulted at each new
+    /// position and added to as sets of positions are proved lost; null for none. The moves listed at a
+    /// position, and so what is proved of it, depend on the position alone and never on the path that
+    /// reached it: the pruning decides from the cards where they lie (what can move, the column tops, the
+    /// foundations, the talon cards within reach), and the locked-card test, which looks only at the sets
+    /// holding the card just put down, lists nothing only where a locked set makes the position lost
+    /// whatever the path. A search loaded drawing three also consults the proofs drawing one of the same
+    /// piles (see <see cref="KnownLost"/>).
+    /// </summary>
+    internal ProvedLost? Proofs { get; init; }
+
     /// <summary>The draw mode of the table loaded last.</summary>
     public int DrawCount => draw;
 
@@ -161,6 +174,7 @@ internal sealed class Search
         depth = 0;
         started = false;
         table.Clear();
+        components.Clear();
     }
 
     /// <summary>
@@ -175,7 +189,10 @@ internal sealed class Search
         {
             started = true;
             framePath[0] = 0;
-            if (Enter(0, lockedMustHold: ulong.MaxValue) == Entry.Win) return SolveOutcome.Win;
+            var entry = Enter(0, lockedMustHold: ulong.MaxValue);
+            if (entry == Entry.Win) return SolveOutcome.Win;
+            // Proved lost by another search.
+            if (entry == Entry.Seen) depth = -1;
         }
         var nextCheck = nodes + CheckEvery;
         while (depth >= 0)
@@ -204,6 +221,7 @@ internal sealed class Search
             }
             else
             {
+                if (Proofs != null) components.Close(depth, nodes, Proofs, draw);
                 UndoTo(framePath[depth]);
                 moveTop = frameMoves[depth];
                 depth--;
@@ -223,7 +241,18 @@ internal sealed class Search
         nodes++;
         if (talonLen == 0 && faceDown == 0) return Entry.Win;
         Key(out var a, out var b);
-        if (!table.Add(a, b)) return Entry.Seen;
+        if (!table.Add(a, b))
+        {
+            // Looking the position up in the proofs would tell a closed one from an open one, at a cost on
+            // every repeat; taken as open, it only closes its set later.
+            if (Proofs != null && depth > 0 && components.Level(depth - 1) == Level()) components.LedBack(depth - 1);
+            return Entry.Seen;
+        }
+        if (Proofs != null)
+        {
+            if (KnownLost(a, b)) return Entry.Seen;
+            components.Open(depth, nodes, a, b, Level());
+        }
         frameMoves[depth] = moveTop;
         frameNext[depth] = moveTop;
         // A table with cards that can never leave their places is lost: nothing under it to search.
@@ -232,6 +261,22 @@ internal sealed class Search
         frameEnd[depth] = moveTop;
         if (shuffle != 0) Shuffle(frameMoves[depth]);
         return Entry.Expanded;
+    }
+
+    /// <summary>The face-down cards and the talon's, counted: no move adds to either.</summary>
+    private int Level() => faceDown | talonLen << 8;
+
+    /// <summary>
+    /// The position is in <see cref="Proofs"/>; drawing three, also when the same piles are drawing one: every
+    /// line drawing three can be played drawing one (see the solver's DrawingOne), so a loss drawing one is a loss drawing three.
+    /// </summary>
+    private bool KnownLost(ulong a, ulong b)
+    {
+        var proofs = Proofs!;
+        if (proofs.Contains(a, b, draw)) return true;
+        if (draw == 1) return false;
+        KeyDrawingOne(out var a1, out var b1);
+        return proofs.Contains(a1, b1, 1);
     }
 
     /// <summary>The cards in the columns: all but the talon's and the foundations'.</summary>
@@ -961,6 +1006,14 @@ internal sealed class Search
         // Drawing three (the only other mode) by a constant: a division by the field costs tens of cycles.
         if (draw == 1 || ptr % 3 == 0 || ptr == talonLen) p = 0;
         var word = (ulong)(uint)foundWord | talonMask << 16 | p << 50 | 1UL << 63;
+        a = MixA(word) + sumA;
+        b = MixB(word) + sumB;
+    }
+
+    /// <summary>The key of the same piles drawing one, where the waste's pointer does not count.</summary>
+    private void KeyDrawingOne(out ulong a, out ulong b)
+    {
+        var word = (ulong)(uint)foundWord | talonMask << 16 | 1UL << 63;
         a = MixA(word) + sumA;
         b = MixB(word) + sumB;
     }

@@ -1,0 +1,96 @@
+namespace Solitaire.Solver;
+
+/// <summary>
+/// Tells which positions a depth-first search has proved lost, for <see cref="ProvedLost"/>. A position
+/// whose moves are all searched is not lost yet when one of them led back to a position still on the
+/// stack: a win may lie under that one. As in Tarjan's search for strongly connected components, each
+/// open position gets an index (its order of entry) and a low mark, the least index of an open position
+/// it was seen to lead back to; a position that ends with its low mark at its own index closes a set of
+/// positions (itself and those ended under it and not yet closed) whose moves all lead inside the set
+/// or to positions proved lost, and none of which wins: every one of them is lost.
+/// </summary>
+/// <remarks>
+/// Where a move leads back to a position seen before, its index is not kept; the index of the first
+/// position of the path with the same face-down cards and the same stock and waste stands in for it. No
+/// move ever turns a card face down or puts one back on the stock, so positions that lead to each other
+/// share those cards, and along a path the positions that share them are one stretch. A position seen
+/// before with the same cards and still open was entered within that stretch, so that index is no greater
+/// than its own; a smaller low mark only closes a set later, never wrongly. A position seen before with
+/// fewer such cards is closed already: nothing it leads to is on the path.
+/// </remarks>
+internal sealed class LostComponents
+{
+    private long[] index = new long[256];
+    private long[] low = new long[256];
+    private long[] levelStart = new long[256];
+    private int[] level = new int[256];
+    private ulong[] keyA = new ulong[256];
+    private ulong[] keyB = new ulong[256];
+    private int[] pendingMark = new int[256];
+    private ulong[] pending = new ulong[2048];
+    private int pendingTop;
+
+    /// <summary>Positions entered under a position, itself included, for its proof to be kept.</summary>
+    private const long WorthKeeping = 16;
+
+    public void Clear() => pendingTop = 0;
+
+    /// <summary>The level of the frame at <paramref name="depth"/>: its face-down cards and stock and waste, counted.</summary>
+    public int Level(int depth) => level[depth];
+
+    /// <summary>A position entered and opened at <paramref name="depth"/>, its moves about to be searched.</summary>
+    public void Open(int depth, long entry, ulong a, ulong b, int cards)
+    {
+        if (depth >= index.Length) Grow(depth);
+        index[depth] = entry;
+        low[depth] = entry;
+        level[depth] = cards;
+        levelStart[depth] = depth > 0 && level[depth - 1] == cards ? levelStart[depth - 1] : entry;
+        keyA[depth] = a;
+        keyB[depth] = b;
+        pendingMark[depth] = pendingTop;
+    }
+
+    /// <summary>A move from the frame at <paramref name="depth"/> led back to a position seen before, with the same cards and not known lost.</summary>
+    public void LedBack(int depth)
+    {
+        if (levelStart[depth] < low[depth]) low[depth] = levelStart[depth];
+    }
+
+    /// <summary>
+    /// Every move of the frame at <paramref name="depth"/> searched without a win, <paramref name="entered"/>
+    /// positions entered so far: closes its set when it is the first of it.
+    /// </summary>
+    public void Close(int depth, long entered, ProvedLost proofs, int drawCount)
+    {
+        // A position with few under it is soon searched again; the proofs keep the ones that save a search.
+        var worth = entered - index[depth] >= WorthKeeping;
+        if (low[depth] < index[depth])
+        {
+            // Open still, under a position further up the path.
+            if (low[depth] < low[depth - 1]) low[depth - 1] = low[depth];
+            if (!worth) return;
+            if (pendingTop + 2 > pending.Length) Array.Resize(ref pending, pending.Length * 2);
+            pending[pendingTop++] = keyA[depth];
+            pending[pendingTop++] = keyB[depth];
+            return;
+        }
+        var mark = pendingMark[depth];
+        for (var i = mark; i < pendingTop; i += 2) proofs.Add(pending[i], pending[i + 1], drawCount);
+        if (worth) proofs.Add(keyA[depth], keyB[depth], drawCount);
+        pendingTop = mark;
+    }
+
+    private void Grow(int depth)
+    {
+        var size = index.Length;
+        while (size <= depth) size *= 2;
+        Array.Resize(ref index, size);
+        Array.Resize(ref low, size);
+        Array.Resize(ref levelStart, size);
+        Array.Resize(ref level, size);
+        Array.Resize(ref keyA, size);
+        Array.Resize(ref keyB, size);
+        Array.Resize(ref pendingMark, size);
+    }
+}
