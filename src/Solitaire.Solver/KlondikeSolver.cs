@@ -91,7 +91,9 @@ public sealed class KlondikeSolver
     {
         main.Load(position);
         if (!randomTries) return (main.Run(maxNodes, limitTicks, cancel, clock), main, main.Nodes);
+        main.ConsultProofs = false;
         var outcome = main.Run(Math.Min(maxNodes, FirstStretch), limitTicks, cancel, clock);
+        main.ConsultProofs = true;
         long probeNodes = 0;
         var tries = 0;
         var relaxedOpen = outcome == SolveOutcome.Unknown && position.DrawCount == 3;

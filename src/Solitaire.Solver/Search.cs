@@ -112,15 +112,25 @@ internal sealed class Search
 
     /// <summary>
     /// Positions proved lost by this and the other searches of the same deal, consulted at each new
-    /// position and added to as sets of positions are proved lost; null for none. The moves listed at a
-    /// position, and so what is proved of it, depend on the position alone and never on the path that
-    /// reached it: the pruning decides from the cards where they lie (what can move, the column tops, the
-    /// foundations, the talon cards within reach), and the locked-card test, which looks only at the sets
-    /// holding the card just put down, lists nothing only where a locked set makes the position lost
-    /// whatever the path. A search loaded drawing three also consults the proofs drawing one of the same
-    /// piles (see <see cref="KnownLost"/>).
+    /// position and added to as sets of positions are proved lost (see <see cref="LostComponents"/>); null
+    /// for none. A proof holds for every search that meets the position, by whatever path:
+    /// <list type="bullet">
+    /// <item>The moves listed at a position depend on the position alone. The pruning decides from the
+    /// cards where they lie (what can move, the column tops, the foundations, the talon cards within
+    /// reach); the locked-card test looks only at the sets holding the card just put down, but every
+    /// position expanded had no locked set, so a new one must hold that card, and it lists nothing only
+    /// where a locked set makes the position lost. Positions with one key differ only in the order of
+    /// the columns and, drawing three, in a waste pointer that reaches the same cards: the same moves.</item>
+    /// <item>The pruning leaves a winning move at every position that can be won (what every loss the
+    /// search reports rests on), so a position whose listed moves all lead to lost positions is lost.</item>
+    /// <item>A search loaded drawing three also takes the proofs drawing one of the same piles (see
+    /// <see cref="KnownLost"/>); never the other way round.</item>
+    /// </list>
     /// </summary>
     internal ProvedLost? Proofs { get; init; }
+
+    /// <summary>False while no other search has added to <see cref="Proofs"/>: this search's own proofs are in its table already.</summary>
+    internal bool ConsultProofs { get; set; } = true;
 
     /// <summary>The draw mode of the table loaded last.</summary>
     public int DrawCount => draw;
@@ -250,7 +260,7 @@ internal sealed class Search
         }
         if (Proofs != null)
         {
-            if (KnownLost(a, b)) return Entry.Seen;
+            if (ConsultProofs && KnownLost(a, b)) return Entry.Seen;
             components.Open(depth, nodes, a, b, Level());
         }
         frameMoves[depth] = moveTop;

@@ -11,7 +11,8 @@ internal sealed class Workspace
     {
         Main = new Search(prune) { Proofs = Proofs };
         Probe = new Search(prune) { Proofs = Proofs };
-        Relaxed = new Search(prune) { Proofs = Proofs };
+        // Only the table in the other mode proves anything in that mode: its own proofs are in its table.
+        Relaxed = new Search(prune) { Proofs = Proofs, ConsultProofs = false };
     }
 
     public ProvedLost Proofs { get; } = new();
