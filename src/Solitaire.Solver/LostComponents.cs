@@ -31,7 +31,7 @@ internal sealed class LostComponents
     private int pendingTop;
 
     /// <summary>Positions entered under a position, itself included, for its proof to be kept.</summary>
-    private const long WorthKeeping = 16;
+    private const long WorthKeeping = 4;
 
     public void Clear() => pendingTop = 0;
 
