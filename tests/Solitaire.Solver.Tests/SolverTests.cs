@@ -256,6 +256,19 @@ public class SolverTests
     }
 
     [Fact]
+    public void A_deal_won_drawing_one_stays_won_through_positions_the_tries_drawing_three_proved_lost()
+    {
+        // Deal 346 drawing one is won in under 200,000 positions, past tables the tries drawing three
+        // prove lost (with keys equal to their piles' drawing one); those proofs must not count drawing one.
+        var position = SolverPosition.FromSeed(346, 1);
+
+        var result = Solver.Solve(position, new SolveBudget(1_000_000, null));
+
+        Assert.Equal(SolveOutcome.Win, result.Outcome);
+        AssertReplaysToAWin(position, result.Moves);
+    }
+
+    [Fact]
     public void A_spent_budget_or_a_cancelled_token_answers_unknown_never_a_guess()
     {
         var position = SolverPosition.FromSeed(3, 3);
