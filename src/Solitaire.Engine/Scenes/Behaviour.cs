@@ -50,7 +50,14 @@ public abstract class Behaviour : IRoutineOwner
     /// <summary>Called when the window (screen) size changes.</summary>
     public virtual void OnScreenResize() { }
 
-    public virtual void Update() { }
+    /// <summary>
+    /// Per-frame work. This base body does nothing and tells the engine so: the behaviour is left out of
+    /// the frames' update passes from then on. An override therefore never calls it.
+    /// </summary>
+    public virtual void Update() => UpdatesNothing = true;
+
+    /// <summary>True once the base <see cref="Update"/> has run: the behaviour has no per-frame work.</summary>
+    internal bool UpdatesNothing { get; private set; }
 
     /// <summary>Starts a stepped routine owned by this behaviour; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator<object?> routine) => SceneRef.Host.Routines.Start(this, routine);

@@ -11,7 +11,7 @@ public sealed class Scene
     private readonly List<SceneObject> roots = new();
     private readonly List<SceneObject> pendingDestroys = new();
     private readonly List<(double dueTime, SceneObject target)> timedDestroys = new();
-    private readonly List<Behaviour> updateList = new();
+    private readonly UpdateOrder updateOrder = new();
 
     public Scene(string name, ISceneHost host)
     {
@@ -61,6 +61,7 @@ public sealed class Scene
     {
         if (!roots.Contains(obj)) roots.Add(obj);
         obj.SetSceneRecursive(this);
+        TreeChanged();
         Touch();
     }
 
@@ -150,28 +151,14 @@ public sealed class Scene
             if (c.Scene == this) StartObject(c);
     }
 
-    /// <summary>
-    /// Runs Update on every started, enabled behaviour of the active objects, in tree order. The list is
-    /// taken before the first call (objects made during the pass wait for the next frame) and reused,
-    /// because this runs every frame and the deal tester runs millions of frames.
-    /// </summary>
-    internal void UpdateAll()
-    {
-        updateList.Clear();
-        foreach (var r in roots) CollectActive(r);
-        foreach (var b in updateList)
-            if (b.IsStarted && b.Enabled && !b.IsDestroyed && b.Object.ActiveInHierarchy) b.Update();
-        updateList.Clear();
-    }
+    /// <summary>Runs Update on every started, enabled behaviour of the active objects, in tree order.</summary>
+    internal void UpdateAll() => updateOrder.Run(roots);
 
-    private void CollectActive(SceneObject o)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var behaviours = o.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++) updateList.Add(behaviours[i]);
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++) CollectActive(children[i]);
-    }
+    /// <summary>
+    /// Something that decides which behaviours a frame updates has changed: an object added, removed,
+    /// moved, activated, deactivated or destroyed, or a behaviour attached.
+    /// </summary>
+    internal void TreeChanged() => updateOrder.TreeChanged();
 
     /// <summary>Applies the destroys asked for during the frame, in the order they were asked.</summary>
     internal void ApplyDestroys()
@@ -210,6 +197,7 @@ public sealed class Scene
         IsUnloaded = true;
         foreach (var r in roots.ToArray()) DestroyNow(r);
         roots.Clear();
+        updateOrder.Clear();
         pendingDestroys.Clear();
         timedDestroys.Clear();
     }

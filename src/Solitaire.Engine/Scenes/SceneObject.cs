@@ -36,6 +36,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
+    // The lists themselves, for the engine's per-frame walks: no interface call per item.
+    internal List<SceneObject> ChildList => children;
+
+    internal List<Behaviour> BehaviourList => behaviours;
+
     /// <summary>True once <see cref="Scene.Destroy(SceneObject)"/> has taken effect.</summary>
     public bool IsDestroyed { get; private set; }
 
@@ -71,6 +76,7 @@ public sealed class SceneObject
     {
         if (activeSelf == active) return;
         activeSelf = active;
+        Scene?.TreeChanged();
         Touch();
         if (active && Scene != null && Scene.IsStarted) Scene.StartObject(this);
     }
@@ -80,6 +86,7 @@ public sealed class SceneObject
     {
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        Scene?.TreeChanged();
         if (Scene != null && Scene.IsStarted && ActiveInHierarchy) behaviour.StartIfNeeded();
         return behaviour;
     }
@@ -114,6 +121,7 @@ public sealed class SceneObject
         if (newParent == this) throw new InvalidOperationException("An object cannot be its own parent.");
         var world = Position;
         var oldScene = Scene;
+        oldScene?.TreeChanged();
         if (Parent != null) Parent.children.Remove(this);
         else oldScene?.RemoveRoot(this);
         Parent = newParent;
@@ -121,6 +129,7 @@ public sealed class SceneObject
         {
             newParent.children.Add(this);
             SetSceneRecursive(newParent.Scene);
+            Scene?.TreeChanged();
         }
         else
         {
@@ -134,6 +143,7 @@ public sealed class SceneObject
     /// <summary>Detaches from the parent and from the scene without destroying (a removed child no longer counts).</summary>
     public void Detach()
     {
+        Scene?.TreeChanged();
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
         Touch();
