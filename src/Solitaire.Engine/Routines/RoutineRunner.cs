@@ -1,3 +1,4 @@
+using Solitaire.Engine.Collections;
 using Solitaire.Engine.Logging;
 using Solitaire.Engine.Timing;
 
@@ -12,6 +13,7 @@ public sealed class RoutineRunner
 {
     private readonly Clock clock;
     private readonly List<Routine> routines = new();
+    private readonly PassSnapshot<Routine> pass = new();
     private long nextOrder;
     private bool inEndOfFramePhase;
 
@@ -74,19 +76,28 @@ public sealed class RoutineRunner
     /// <summary>Resumes routines waiting on time, frames or conditions.</summary>
     public void ResumeTimed()
     {
-        foreach (var r in routines.ToArray())
+        var batch = pass.Take(routines, out var count);
+        try
         {
-            if (r.IsDone || OwnerGone(r)) { r.IsDone = true; continue; }
-            if (r.WaitFrame >= clock.Frame) continue;
-            var ready = r.Waiting switch
+            for (var i = 0; i < count; i++)
             {
-                null => true,
-                WaitNextFrame => true,
-                WaitSeconds s => s.Real ? clock.RealReached(r.WaitStart + s.Seconds) : clock.Reached(r.WaitStart + s.Seconds),
-                WaitUntil u => u.Condition(),
-                _ => false,
-            };
-            if (ready) Step(r);
+                var r = batch[i];
+                if (r.IsDone || OwnerGone(r)) { r.IsDone = true; continue; }
+                if (r.WaitFrame >= clock.Frame) continue;
+                var ready = r.Waiting switch
+                {
+                    null => true,
+                    WaitNextFrame => true,
+                    WaitSeconds s => s.Real ? clock.RealReached(r.WaitStart + s.Seconds) : clock.Reached(r.WaitStart + s.Seconds),
+                    WaitUntil u => u.Condition(),
+                    _ => false,
+                };
+                if (ready) Step(r);
+            }
+        }
+        finally
+        {
+            pass.Release(batch, count);
         }
         routines.RemoveAll(r => r.IsDone);
     }
@@ -95,10 +106,12 @@ public sealed class RoutineRunner
     public void ResumeEndOfFrame()
     {
         inEndOfFramePhase = true;
+        var batch = pass.Take(routines, out var count);
         try
         {
-            foreach (var r in routines.ToArray())
+            for (var i = 0; i < count; i++)
             {
+                var r = batch[i];
                 if (r.IsDone || OwnerGone(r)) { r.IsDone = true; continue; }
                 if (r.Waiting is WaitEndOfFrame && r.WaitFrame <= clock.Frame) Step(r);
             }
@@ -106,6 +119,7 @@ public sealed class RoutineRunner
         finally
         {
             inEndOfFramePhase = false;
+            pass.Release(batch, count);
         }
         routines.RemoveAll(r => r.IsDone);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Solitaire.Engine.Collections;
 using Solitaire.Engine.Scenes;
 using Solitaire.Engine.Timing;
 
@@ -13,6 +14,7 @@ public sealed class TweenRunner
 {
     private readonly Clock clock;
     private readonly List<Tween> active = new();
+    private readonly PassSnapshot<Tween> pass = new();
     private long nextOrder;
 
     public TweenRunner(Clock clock)
@@ -99,19 +101,28 @@ public sealed class TweenRunner
     {
         var now = clock.Time;
         List<Tween>? finished = null;
-        foreach (var tween in active.ToArray())
+        var batch = pass.Take(active, out var count);
+        try
         {
-            if (tween.IsKilled || tween.Target.IsDestroyed) { tween.IsKilled = true; continue; }
-            if (tween.CreatedFrame >= clock.Frame) continue; // made this frame: it starts moving on the next
-            var ended = clock.Reached(tween.EndTime);
-            var value = ended ? tween.To : tween.ValueAt(now);
-            if (tween.Local) tween.Target.LocalPosition = value;
-            else tween.Target.Position = value;
-            if (ended)
+            for (var i = 0; i < count; i++)
             {
-                tween.IsDone = true;
-                (finished ??= new List<Tween>()).Add(tween);
+                var tween = batch[i];
+                if (tween.IsKilled || tween.Target.IsDestroyed) { tween.IsKilled = true; continue; }
+                if (tween.CreatedFrame >= clock.Frame) continue; // made this frame: it starts moving on the next
+                var ended = clock.Reached(tween.EndTime);
+                var value = ended ? tween.To : tween.ValueAt(now);
+                if (tween.Local) tween.Target.LocalPosition = value;
+                else tween.Target.Position = value;
+                if (ended)
+                {
+                    tween.IsDone = true;
+                    (finished ??= new List<Tween>()).Add(tween);
+                }
             }
+        }
+        finally
+        {
+            pass.Release(batch, count);
         }
         active.RemoveAll(t => t.IsKilled || t.IsDone);
         if (finished == null) return;

@@ -72,6 +72,9 @@ public sealed class SelfPlayRunner
         try
         {
             var builder = headless.Builder;
+            // The tester deals random games only: reading the proven lists would cost each worker
+            // process more than a few deals.
+            builder.Proven = () => ProvenDeals.Empty;
             builder.Extend = (scene, game) =>
             {
                 table = game;

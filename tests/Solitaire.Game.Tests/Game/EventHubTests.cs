@@ -22,6 +22,31 @@ public class EventHubTests
     }
 
     [Fact]
+    public void A_removal_takes_off_the_last_subscription_of_that_object_and_method_and_an_addition_counts_from_the_next_trigger()
+    {
+        var calls = new List<string>();
+        var x = new Listener("x", calls);
+        var y = new Listener("y", calls);
+        GameEventManager.AddScoreEvent(x.OnScore);
+        GameEventManager.AddScoreEvent(y.OnScore);
+        GameEventManager.AddScoreEvent(x.OnOther);
+        GameEventManager.AddScoreEvent(x.OnScore);
+        GameEventManager.TriggerScoreEvent(PointType.SUBMIT);
+
+        GameEventManager.RemoveScoreEvent(x.OnScore);
+        GameEventManager.TriggerScoreEvent(PointType.SUBMIT);
+        GameEventManager.AddScoreEvent(y.OnOther);
+        GameEventManager.TriggerScoreEvent(PointType.SUBMIT);
+
+        Assert.Equal(new[]
+        {
+            "x", "y", "x other", "x",
+            "x", "y", "x other",
+            "x", "y", "x other", "y other",
+        }, calls);
+    }
+
+    [Fact]
     public void A_trigger_with_no_subscriber_and_removing_an_absent_handler_do_nothing()
     {
         GameEventManager.TriggerGameStateChangeEvent(GameState.END);
@@ -57,5 +82,21 @@ public class EventHubTests
     public void The_clock_text_switches_to_hours_at_3600_seconds(int seconds, string text)
     {
         Assert.Equal(text, TimeConverter.ConvertToHHMMSS(seconds));
+    }
+
+    private sealed class Listener
+    {
+        private readonly string name;
+        private readonly List<string> calls;
+
+        public Listener(string name, List<string> calls)
+        {
+            this.name = name;
+            this.calls = calls;
+        }
+
+        public void OnScore(PointType point, bool undo) => calls.Add(name);
+
+        public void OnOther(PointType point, bool undo) => calls.Add(name + " other");
     }
 }
