@@ -59,8 +59,12 @@ public sealed class PointerInput
     /// <summary>The text typed during this frame, empty when none.</summary>
     public string TextThisFrame { get; private set; } = "";
 
+    // Most frames have no key, and hashing the name is what the question would cost.
     /// <summary>A key ("ctrl+z", "h", "n", "escape", "f11", "tab", "shift+tab", arrows, "space", "enter") went down during this frame.</summary>
-    public bool KeyPressed(string key) => keysThisFrame.Contains(key);
+    public bool KeyPressed(string key) => keysThisFrame.Count > 0 && keysThisFrame.Contains(key);
+
+    /// <summary>True when any key was pressed this frame.</summary>
+    public bool AnyKeyPressed => keysThisFrame.Count > 0;
 
     /// <summary>Moves the hover point without a press (mouse motion in the window).</summary>
     public void Hover(Vector2 point)

@@ -16,6 +16,8 @@ public sealed class GameShortcuts : HostedBehaviour
     public override void Update()
     {
         var input = Host.Input;
+        // The popup question walks the popups: not asked on the many frames without a key.
+        if (!input.AnyKeyPressed) return;
         // With a popup open the table's shortcuts wait, as its buttons do behind the layover.
         if (PopupQuery.AnyModalOpen(Object.Scene)) return;
         if (input.KeyPressed("ctrl+z")) hud.Undo.Click();
