@@ -78,6 +78,10 @@ public sealed class SelfPlayRunner
             builder.Extend = (scene, game) =>
             {
                 table = game;
+                // The watcher reads every settled table as a solver position for the player's
+                // indicators (no moves left, winnable): half of what a tester deal allocates, and
+                // read by no one here, since the tester decides its moves itself.
+                foreach (var watcher in scene.FindAll<TableWatcher>()) watcher.Enabled = false;
                 game.NextRandomSeed = NextSeed;
                 tester = new AIPlay(game)
                 {
