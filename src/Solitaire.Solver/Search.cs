@@ -61,6 +61,11 @@ internal sealed class Search
     private int faceDown;
 
     private uint[] moves = new uint[4096];
+    /// <summary>By place in <see cref="moves"/>: the key of the table the move leads to, worked out at expansion (see <see cref="DeriveChildKeys"/>).</summary>
+    private ulong[] childA = new ulong[4096];
+    private ulong[] childB = new ulong[4096];
+    /// <summary>By place in <see cref="moves"/>: nonzero when <see cref="childA"/> and <see cref="childB"/> hold the table's key.</summary>
+    private byte[] childKnown = new byte[4096];
     private int moveTop;
     private uint[] path = new uint[1024];
     private int[] pathUndo = new int[1024];
@@ -131,6 +136,10 @@ internal sealed class Search
 
     /// <summary>False while no other search has added to <see cref="Proofs"/>: this search's own proofs are in its table already.</summary>
     internal bool ConsultProofs { get; set; } = true;
+
+    /// <summary>Makes every move before looking its table up, rather than looking up first the tables whose
+    /// keys are worked out from the move; for tests that the keys worked out are the keys made.</summary>
+    internal bool MakeEveryMove { get; init; }
 
     /// <summary>The draw mode of the table loaded last.</summary>
     public int DrawCount => draw;
@@ -209,18 +218,29 @@ internal sealed class Search
         {
             if (frameNext[depth] < frameEnd[depth])
             {
-                var m = moves[frameNext[depth]++];
-                var mark = pathLen;
-                Apply(m);
-                depth++;
-                EnsureFrames(depth);
-                framePath[depth] = mark;
-                var r = Enter(depth, lockedMustHold: Dst(m) != FoundationTarget ? 1UL << CardOf(m) : 0);
-                if (r == Entry.Win) return SolveOutcome.Win;
-                if (r == Entry.Seen)
+                var at = frameNext[depth]++;
+                var m = moves[at];
+                var known = childKnown[at] != 0;
+                if (known && !table.Add(childA[at], childB[at]))
                 {
-                    UndoTo(mark);
-                    depth--;
+                    // Seen before, told without making the move: most moves lead to a table seen before.
+                    nodes++;
+                    if (Proofs != null && components.Level(depth) == LevelAfter(m)) components.LedBack(depth);
+                }
+                else
+                {
+                    var mark = pathLen;
+                    Apply(m);
+                    depth++;
+                    EnsureFrames(depth);
+                    framePath[depth] = mark;
+                    var r = Enter(depth, lockedMustHold: Dst(m) != FoundationTarget ? 1UL << CardOf(m) : 0, entered: known);
+                    if (r == Entry.Win) return SolveOutcome.Win;
+                    if (r == Entry.Seen)
+                    {
+                        UndoTo(mark);
+                        depth--;
+                    }
                 }
                 if (nodes >= nextCheck)
                 {
@@ -245,13 +265,15 @@ internal sealed class Search
     /// <summary>Takes the safe moves, then tests for a win and for a position seen before, then lists the moves (none when a card is locked).</summary>
     /// <param name="lockedMustHold">Cards one of which a locked set here must hold: the card the move that led
     /// here put onto a column (none when it put none there, so it locked no card), every card at the start.</param>
-    private Entry Enter(int depth, ulong lockedMustHold)
+    /// <param name="entered">True when the table's key was added already, from the key worked out for
+    /// the move (so it has no safe moves either).</param>
+    private Entry Enter(int depth, ulong lockedMustHold, bool entered = false)
     {
-        PlaySafeMoves();
+        if (!entered) PlaySafeMoves();
         nodes++;
         if (talonLen == 0 && faceDown == 0) return Entry.Win;
         Key(out var a, out var b);
-        if (!table.Add(a, b))
+        if (!entered && !table.Add(a, b))
         {
             // Looking the position up in the proofs would tell a closed one from an open one, at a cost on
             // every repeat; taken as open, it only closes its set later.
@@ -270,11 +292,21 @@ internal sealed class Search
         if (!prune || lockedMustHold == 0 || !AnyLocked(lockedMustHold)) Generate();
         frameEnd[depth] = moveTop;
         if (shuffle != 0) Shuffle(frameMoves[depth]);
+        DeriveChildKeys(frameMoves[depth], a, b);
         return Entry.Expanded;
     }
 
     /// <summary>The face-down cards and the talon's, counted: no move adds to either.</summary>
     private int Level() => faceDown | talonLen << 8;
+
+    /// <summary><see cref="Level"/> once move <paramref name="m"/> is made, when it leads to a table with no safe move.</summary>
+    private int LevelAfter(uint m)
+    {
+        var src = (int)Src(m);
+        if (src == TalonSource) return faceDown | (talonLen - 1) << 8;
+        var turns = src < Columns && Aux(m) > 0 && Aux(m) == fd[src] ? 1 : 0;
+        return faceDown - turns | talonLen << 8;
+    }
 
     /// <summary>
     /// The position is in <see cref="Proofs"/>; drawing three, also when the same piles are drawing one: every
@@ -287,6 +319,56 @@ internal sealed class Search
         if (draw == 1) return false;
         KeyDrawingOne(out var a1, out var b1);
         return proofs.Contains(a1, b1, 1);
+    }
+
+    /// <summary>
+    /// Works out the key of the table each listed move leads to, where that is cheap and the table has no
+    /// safe move to take first, and asks for each one's bucket at once: most of them lie in memory not
+    /// yet cached, and asked for together they arrive together, long before the moves are tried.
+    /// </summary>
+    private void DeriveChildKeys(int first, ulong a, ulong b)
+    {
+        var safe = SafeNext();
+        for (var i = first; i < moveTop; i++)
+        {
+            var known = !MakeEveryMove && ChildKey(moves[i], a, b, safe, out childA[i], out childB[i]);
+            childKnown[i] = known ? (byte)1 : (byte)0;
+            if (known) table.Prefetch(childB[i]);
+        }
+    }
+
+    /// <summary>
+    /// The key after move <paramref name="m"/> from this table (key <paramref name="a"/>, <paramref name="b"/>),
+    /// told from the words of the columns it changes, for a run or a talon card put onto a column; false
+    /// for other moves, and when the move would leave a card that <paramref name="safe"/> says goes up at once
+    /// on top (a table with safe moves is entered only after them). The rest of the table is as it was:
+    /// its safe cards all went up when it was entered.
+    /// </summary>
+    private bool ChildKey(uint m, ulong a, ulong b, ulong safe, out ulong childKeyA, out ulong childKeyB)
+    {
+        childKeyA = 0;
+        childKeyB = 0;
+        var dst = (int)Dst(m);
+        if (dst >= Columns) return false;
+        var src = (int)Src(m);
+        var card = CardOf(m);
+        if (src < Columns)
+        {
+            var k = Aux(m);
+            if (k > 0 && (safe & (1UL << col[src * Cap + k - 1])) != 0) return false;
+            var left = WordWithout(src, k);
+            var put = WordWith(dst, card, len[src] - k, colWord[src] >> 18 >> (k - fd[src]));
+            childKeyA = a + (MixA(left) - colHashA[src]) + (MixA(put) - colHashA[dst]);
+            childKeyB = b + (MixB(left) - colHashB[src]) + (MixB(put) - colHashB[dst]);
+            return true;
+        }
+        if (src != TalonSource || (safe & (1UL << card)) != 0) return false;
+        var at = Aux(m);
+        var word = KeyWord(talonMask & ~(1UL << talonOrig[at]), at, talonLen - 1);
+        var onto = WordWith(dst, card, 1, 0);
+        childKeyA = MixA(word) + sumA + (MixA(onto) - colHashA[dst]);
+        childKeyB = MixB(word) + sumB + (MixB(onto) - colHashB[dst]);
+        return true;
     }
 
     /// <summary>The cards in the columns: all but the talon's and the foundations'.</summary>
@@ -1012,10 +1094,7 @@ internal sealed class Search
 
     private void Key(out ulong a, out ulong b)
     {
-        ulong p = (ulong)ptr;
-        // Drawing three (the only other mode) by a constant: a division by the field costs tens of cycles.
-        if (draw == 1 || ptr % 3 == 0 || ptr == talonLen) p = 0;
-        var word = (ulong)(uint)foundWord | talonMask << 16 | p << 50 | 1UL << 63;
+        var word = KeyWord(talonMask, ptr, talonLen);
         a = MixA(word) + sumA;
         b = MixB(word) + sumB;
     }
@@ -1026,6 +1105,16 @@ internal sealed class Search
         var word = (ulong)(uint)foundWord | talonMask << 16 | 1UL << 63;
         a = MixA(word) + sumA;
         b = MixB(word) + sumB;
+    }
+
+    /// <summary>The word of what is not in the columns: the foundations' heights, the talon's cards and its pointer where it matters.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong KeyWord(ulong talonCardsLeft, int pointer, int talonCount)
+    {
+        ulong p = (ulong)pointer;
+        // Drawing three (the only other mode) by a constant: a division by the field costs tens of cycles.
+        if (draw == 1 || pointer % 3 == 0 || pointer == talonCount) p = 0;
+        return (ulong)(uint)foundWord | talonCardsLeft << 16 | p << 50 | 1UL << 63;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -1052,7 +1141,12 @@ internal sealed class Search
 
     private void EnsureMoves(int need)
     {
-        if (need > moves.Length) Array.Resize(ref moves, Math.Max(need, moves.Length * 2));
+        if (need <= moves.Length) return;
+        var size = Math.Max(need, moves.Length * 2);
+        Array.Resize(ref moves, size);
+        Array.Resize(ref childA, size);
+        Array.Resize(ref childB, size);
+        Array.Resize(ref childKnown, size);
     }
 
     private void EnsurePath()

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Solitaire.Solver;
 
@@ -96,6 +97,12 @@ internal sealed class TranspositionTable
         slots[home + victim] = a;
         slots[home + victim + 1] = b;
         return true;
+    }
+
+    /// <summary>Asks for the bucket of a key to be brought into the cache, for an <see cref="Add"/> soon after.</summary>
+    public unsafe void Prefetch(ulong b)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref slots[Bucket(b)]));
     }
 
     private int Bucket(ulong b) => origin + ((int)(b ^ (b >> 29)) & mask) * BucketWords;
