@@ -339,22 +339,22 @@ internal sealed class Search
 
     /// <summary>
     /// The key after move <paramref name="m"/> from this table (key <paramref name="a"/>, <paramref name="b"/>),
-    /// told from the words of the columns it changes, for a run or a talon card put onto a column; false
-    /// for other moves, and when the move would leave a card that <paramref name="safe"/> says goes up at once
-    /// on top (a table with safe moves is entered only after them). The rest of the table is as it was:
-    /// its safe cards all went up when it was entered.
+    /// told from the words of what the move changes; false when the move would leave a card that goes up
+    /// at once where it could be taken (a table with safe moves is entered only after them).
+    /// <paramref name="safe"/> are the safe cards here, none of them where it could be taken: this
+    /// table's safe cards all went up when it was entered.
     /// </summary>
     private bool ChildKey(uint m, ulong a, ulong b, ulong safe, out ulong childKeyA, out ulong childKeyB)
     {
-        childKeyA = 0;
-        childKeyB = 0;
-        var dst = (int)Dst(m);
-        if (dst >= Columns) return false;
         var src = (int)Src(m);
+        var dst = (int)Dst(m);
         var card = CardOf(m);
-        if (src < Columns)
+        if (src < Columns && dst < Columns)
         {
+            // Only the two columns change, and only the card uncovered could be safe.
             var k = Aux(m);
+            childKeyA = 0;
+            childKeyB = 0;
             if (k > 0 && (safe & (1UL << col[src * Cap + k - 1])) != 0) return false;
             var left = WordWithout(src, k);
             var put = WordWith(dst, card, len[src] - k, colWord[src] >> 18 >> (k - fd[src]));
@@ -362,13 +362,53 @@ internal sealed class Search
             childKeyB = b + (MixB(left) - colHashB[src]) + (MixB(put) - colHashB[dst]);
             return true;
         }
-        if (src != TalonSource || (safe & (1UL << card)) != 0) return false;
-        var at = Aux(m);
-        var word = KeyWord(talonMask & ~(1UL << talonOrig[at]), at, talonLen - 1);
-        var onto = WordWith(dst, card, 1, 0);
-        childKeyA = MixA(word) + sumA + (MixA(onto) - colHashA[dst]);
-        childKeyB = MixB(word) + sumB + (MixB(onto) - colHashB[dst]);
-        return true;
+        // The other moves change the foundations or the talon too. Generate has just set the tops.
+        var foundations = foundWord;
+        var pointer = ptr;
+        var talonCount = talonLen;
+        var talonLeft = talonMask;
+        var where = tops;
+        var drawOneTalon = draw == 1 ? talonCards : 0;
+        var sumOfA = sumA;
+        var sumOfB = sumB;
+        if (src < Columns)
+        {
+            var k = Aux(m);
+            var left = WordWithout(src, k);
+            sumOfA += MixA(left) - colHashA[src];
+            sumOfB += MixB(left) - colHashB[src];
+            where &= ~(1UL << card);
+            if (k > 0) where |= 1UL << col[src * Cap + k - 1];
+        }
+        else if (src == TalonSource)
+        {
+            var at = Aux(m);
+            talonLeft &= ~(1UL << talonOrig[at]);
+            pointer = at;
+            talonCount--;
+            drawOneTalon &= ~(1UL << card);
+        }
+        else
+        {
+            foundations -= 1 << (4 * Suit(card));
+        }
+        if (dst < Columns)
+        {
+            var onto = WordWith(dst, card, 1, 0);
+            sumOfA += MixA(onto) - colHashA[dst];
+            sumOfB += MixB(onto) - colHashB[dst];
+            if (len[dst] > 0) where &= ~(1UL << Top(dst));
+            where |= 1UL << card;
+        }
+        else
+        {
+            foundations += 1 << (4 * Suit(card));
+        }
+        var childSafe = foundations == foundWord ? safe : SafeCards(foundations);
+        var word = KeyWord(foundations, talonLeft, pointer, talonCount);
+        childKeyA = MixA(word) + sumOfA;
+        childKeyB = MixB(word) + sumOfB;
+        return ((where | drawOneTalon) & childSafe) == 0;
     }
 
     /// <summary>The cards in the columns: all but the talon's and the foundations'.</summary>
@@ -506,28 +546,38 @@ internal sealed class Search
         // The foundations change at few of the positions entered, so the last answer mostly holds.
         var foundations = foundWord;
         if (foundations == safeFor) return safeNext;
+        safeFor = foundations;
+        safeNext = SafeCards(foundations);
+        return safeNext;
+    }
+
+    /// <summary>The next card of each suit that is safe to put up on foundations of heights <paramref name="foundations"/> (four bits a suit).</summary>
+    private static ulong SafeCards(int foundations)
+    {
         ulong safe = 0;
         for (var s = 0; s < 4; s++)
         {
-            var card = s * 13 + found[s];
-            if (found[s] < 13 && IsSafe(card)) safe |= 1UL << card;
+            var height = foundations >> (4 * s) & 15;
+            var card = s * 13 + height;
+            if (height < 13 && IsSafeOn(foundations, card)) safe |= 1UL << card;
         }
-        safeFor = foundations;
-        safeNext = safe;
         return safe;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool IsSafe(int card)
+    private bool IsSafe(int card) => IsSafeOn(foundWord, card);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsSafeOn(int foundations, int card)
     {
         var r = Rank(card);
         if (r <= 1) return true;
         var s = Suit(card);
         // Suits 0 and 3 are black, 1 and 2 red; the other suit of the same colour is 3 - s.
-        var sameOther = found[3 - s];
+        var sameOther = foundations >> (4 * (3 - s)) & 15;
         int oppA, oppB;
-        if (s == 0 || s == 3) { oppA = found[1]; oppB = found[2]; }
-        else { oppA = found[0]; oppB = found[3]; }
+        if (s == 0 || s == 3) { oppA = foundations >> 4 & 15; oppB = foundations >> 8 & 15; }
+        else { oppA = foundations & 15; oppB = foundations >> 12 & 15; }
         return oppA >= r && oppB >= r && sameOther >= r - 1;
     }
 
@@ -1094,7 +1144,7 @@ internal sealed class Search
 
     private void Key(out ulong a, out ulong b)
     {
-        var word = KeyWord(talonMask, ptr, talonLen);
+        var word = KeyWord(foundWord, talonMask, ptr, talonLen);
         a = MixA(word) + sumA;
         b = MixB(word) + sumB;
     }
@@ -1109,12 +1159,12 @@ internal sealed class Search
 
     /// <summary>The word of what is not in the columns: the foundations' heights, the talon's cards and its pointer where it matters.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong KeyWord(ulong talonCardsLeft, int pointer, int talonCount)
+    private ulong KeyWord(int foundations, ulong talonCardsLeft, int pointer, int talonCount)
     {
         ulong p = (ulong)pointer;
         // Drawing three (the only other mode) by a constant: a division by the field costs tens of cycles.
         if (draw == 1 || pointer % 3 == 0 || pointer == talonCount) p = 0;
-        return (ulong)(uint)foundWord | talonCardsLeft << 16 | p << 50 | 1UL << 63;
+        return (ulong)(uint)foundations | talonCardsLeft << 16 | p << 50 | 1UL << 63;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
