@@ -38,6 +38,11 @@ internal sealed class Search
     private readonly ulong[] colWord = new ulong[Columns];
     private readonly int[] reachIndex = new int[MaxTalon + 1];
     private readonly int[] reachTaps = new int[MaxTalon + 1];
+    /// <summary>The talon (its cards left and pointer) that <see cref="reachIndex"/>, <see cref="reachTaps"/>,
+    /// <see cref="reachCount"/> and <see cref="reachCards"/> were listed for; most moves leave it as it was.</summary>
+    private ulong reachFor = ulong.MaxValue;
+    private int reachCount;
+    private ulong reachCards;
     private readonly int[] columnOrder = new int[Columns];
     private readonly ulong[] under = new ulong[52];
     private readonly byte[] topColumn = new byte[52];
@@ -174,6 +179,7 @@ internal sealed class Search
         }
         talonMask = 0;
         talonCards = 0;
+        reachFor = ulong.MaxValue;
         for (var i = 0; i < talonLen; i++)
         {
             talonOrig[i] = (byte)i;
@@ -631,8 +637,16 @@ internal sealed class Search
         }
 
         // 2. Other column tops up (the safe ones went up already).
-        var reach = Reachable();
-        var available = Available(reach);
+        var talonNow = talonMask | (ulong)ptr << 40;
+        if (talonNow != reachFor)
+        {
+            reachCount = Reachable();
+            reachCards = 0;
+            for (var r = 0; r < reachCount; r++) reachCards |= 1UL << talon[reachIndex[r]];
+            reachFor = talonNow;
+        }
+        var reach = reachCount;
+        var available = Available();
         // The next card of each suit: tops and talon cards that can go up, told by one test each.
         ulong nextUp = 0;
         for (var s = 0; s < 4; s++)
@@ -707,12 +721,11 @@ internal sealed class Search
     }
 
     /// <summary>The cards that could be moved now: face-up column cards (with what lies on them), foundation tops, reachable talon cards.</summary>
-    private ulong Available(int reach)
+    private ulong Available()
     {
-        var mask = ColumnCards() & ~faceDownCards;
+        var mask = ColumnCards() & ~faceDownCards | reachCards;
         for (var s = 0; s < 4; s++)
             if (found[s] > 0) mask |= 1UL << (s * 13 + found[s] - 1);
-        for (var r = 0; r < reach; r++) mask |= 1UL << talon[reachIndex[r]];
         return mask;
     }
 
