@@ -26,6 +26,7 @@ internal sealed class Search
     private const int FoundationTarget = 8;
     private const int CheckEvery = 4096;
     private const int SavedPerMove = 6;
+    private const ulong Kings = 1UL << 12 | 1UL << 25 | 1UL << 38 | 1UL << 51;
 
     private readonly byte[] col = new byte[Columns * Cap];
     private readonly int[] len = new int[Columns];
@@ -613,6 +614,8 @@ internal sealed class Search
             topColumn[top] = (byte)c;
         }
         hasEmpty = firstEmpty >= 0;
+        // The cards some column could take: onto a top, or a king into an empty column.
+        var landing = HoldersOfAny(tops) | (hasEmpty ? Kings : 0);
 
         // Columns with the most face-down cards first: a card turned there frees the most.
         var n = 0;
@@ -633,7 +636,7 @@ internal sealed class Search
             var count = len[c] - k;
             if (count == 1 && found[Suit(baseCard)] == Rank(baseCard))
                 moves[moveTop++] = Make(c, FoundationTarget, k, 0, baseCard, 1);
-            AddToColumns(c, k, 0, baseCard, count, firstEmpty);
+            if ((landing & (1UL << baseCard)) != 0) AddToColumns(c, k, 0, baseCard, count, firstEmpty);
         }
 
         // 2. Other column tops up (the safe ones went up already).
@@ -670,7 +673,7 @@ internal sealed class Search
             if (prune && draw == 1 && (Rank(card) == 12 || (available & (1UL << (card + 1))) == 0)) continue;
             moves[moveTop++] = Make(TalonSource, FoundationTarget, i, reachTaps[r], card, 1);
         }
-        TalonToColumns(reach, firstEmpty, available);
+        TalonToColumns(reach, firstEmpty, available, landing);
 
         // 4. Column moves that turn nothing: a whole run off an otherwise empty column (not a king's,
         // which would only change places), then part of a run.
@@ -679,7 +682,7 @@ internal sealed class Search
         {
             if (len[c] == 0 || fd[c] > 0 || !kingWaiting) continue;
             var baseCard = col[c * Cap];
-            if (Rank(baseCard) == 12) continue;
+            if (Rank(baseCard) == 12 || (landing & (1UL << baseCard)) == 0) continue;
             AddToColumns(c, 0, 0, baseCard, len[c], -1);
         }
         // The face-up cards that could lie on a top; often none, and then no column is walked.
@@ -700,17 +703,18 @@ internal sealed class Search
         {
             if (found[s] == 0) continue;
             var card = s * 13 + found[s] - 1;
-            if (IsSafe(card) || (prune && !DownIsUseful(card, available))) continue;
+            if ((landing & (1UL << card)) == 0 || IsSafe(card) || (prune && !DownIsUseful(card, available))) continue;
             AddToColumns(FoundationSource + s, 0, 0, card, 1, firstEmpty);
         }
     }
 
-    private void TalonToColumns(int reach, int firstEmpty, ulong available)
+    private void TalonToColumns(int reach, int firstEmpty, ulong available, ulong landing)
     {
         for (var r = 0; r < reach; r++)
         {
             var i = reachIndex[r];
             var card = talon[i];
+            if ((landing & (1UL << card)) == 0) continue;
             // Drawing one, every talon card stays within reach, so a card goes down only when something
             // can be put on it; otherwise the move can wait. Drawing three, taking a card also changes
             // which others can be reached, so it never waits.
@@ -746,8 +750,7 @@ internal sealed class Search
     /// <summary>A king that could move to an emptied column: movable, and not already the bottom card of a column.</summary>
     private bool KingWaiting(ulong available)
     {
-        const ulong kings = 1UL << 12 | 1UL << 25 | 1UL << 38 | 1UL << 51;
-        var waiting = available & kings;
+        var waiting = available & Kings;
         for (var c = 0; c < Columns; c++)
             if (len[c] > 0 && fd[c] == 0) waiting &= ~(1UL << col[c * Cap]);
         return waiting != 0;
