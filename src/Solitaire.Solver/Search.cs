@@ -143,9 +143,10 @@ internal sealed class Search
     /// <summary>False while no other search has added to <see cref="Proofs"/>: this search's own proofs are in its table already.</summary>
     internal bool ConsultProofs { get; set; } = true;
 
-    /// <summary>Makes every move before looking its table up, rather than looking up first the tables whose
-    /// keys are worked out from the move; for tests that the keys worked out are the keys made.</summary>
-    internal bool MakeEveryMove { get; init; }
+    /// <summary>Makes every move before looking its table up (rather than looking up first the tables whose
+    /// keys are worked out from the move) and lists the talon cards within reach afresh at every position;
+    /// for tests that neither shortcut changes the search.</summary>
+    internal bool WithoutShortcuts { get; init; }
 
     /// <summary>The draw mode of the table loaded last.</summary>
     public int DrawCount => draw;
@@ -338,7 +339,7 @@ internal sealed class Search
         var safe = SafeNext();
         for (var i = first; i < moveTop; i++)
         {
-            var known = !MakeEveryMove && ChildKey(moves[i], a, b, safe, out childA[i], out childB[i]);
+            var known = !WithoutShortcuts && ChildKey(moves[i], a, b, safe, out childA[i], out childB[i]);
             childKnown[i] = known ? (byte)1 : (byte)0;
             if (known) table.Prefetch(childB[i]);
         }
@@ -502,6 +503,26 @@ internal sealed class Search
         return ok;
     }
 
+    /// <summary>
+    /// True when every key worked out for the moves not yet tried from the table the search stands at is
+    /// the key of the table the move leads to once made, and that table has no safe move; for tests.
+    /// </summary>
+    internal bool WorkedOutKeysMatchMadeMoves()
+    {
+        var ok = true;
+        for (var i = frameNext[depth]; i < frameEnd[depth]; i++)
+        {
+            if (childKnown[i] == 0) continue;
+            var mark = pathLen;
+            Apply(moves[i]);
+            PlaySafeMoves();
+            Key(out var a, out var b);
+            ok &= pathLen == mark + 1 && a == childA[i] && b == childB[i];
+            UndoTo(mark);
+        }
+        return ok;
+    }
+
     /// <summary>The moves of the current path, safe moves included, in order.</summary>
     public ReadOnlySpan<uint> WinningPath => path.AsSpan(0, pathLen);
 
@@ -641,7 +662,7 @@ internal sealed class Search
 
         // 2. Other column tops up (the safe ones went up already).
         var talonNow = talonMask | (ulong)ptr << 40;
-        if (talonNow != reachFor)
+        if (talonNow != reachFor || WithoutShortcuts)
         {
             reachCount = Reachable();
             reachCards = 0;

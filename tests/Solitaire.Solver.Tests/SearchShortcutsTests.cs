@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Solitaire.Solver.Tests;
+
+public class SearchShortcutsTests
+{
+    public static TheoryData<int> DrawModes => new() { 1, 3 };
+
+    [Theory]
+    [MemberData(nameof(DrawModes))]
+    public void Keys_worked_out_from_the_moves_are_the_keys_of_the_tables_the_moves_make(int draw)
+    {
+        // Each stop of a search run on in steps stands at a table deep in its tree, with the keys of
+        // the moves still to try worked out from it: every one is checked against the move made.
+        var search = new Search();
+        var clock = Stopwatch.StartNew();
+        for (var seed = 0; seed < 12; seed++)
+        {
+            search.Load(SolverPosition.FromSeed(seed, draw));
+            for (long limit = 1; limit < 200_000; limit += 4096)
+            {
+                if (search.Run(limit, long.MaxValue, CancellationToken.None, clock) != SolveOutcome.Unknown) break;
+                Assert.True(search.WorkedOutKeysMatchMadeMoves(), $"seed {seed} draw {draw}: a key wrong after {search.Nodes} positions");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawModes))]
+    public void A_search_with_its_shortcuts_is_the_search_without_them(int draw)
+    {
+        // A wrong key takes a new table for one seen (a loss where there is a win) or searches one again,
+        // and a stale list of the talon cards within reach lists other moves: either parts the two searches.
+        var fast = new Search();
+        var plain = new Search { WithoutShortcuts = true };
+        var clock = Stopwatch.StartNew();
+        var outcomes = new HashSet<SolveOutcome>();
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var start = SolverPosition.FromSeed(seed, draw);
+            fast.Load(start);
+            plain.Load(start);
+            var a = fast.Run(150_000, long.MaxValue, CancellationToken.None, clock);
+            var b = plain.Run(150_000, long.MaxValue, CancellationToken.None, clock);
+            Assert.True(a == b && fast.Nodes == plain.Nodes, $"seed {seed} draw {draw}: {a} in {fast.Nodes} positions, {b} in {plain.Nodes} without the shortcuts");
+            if (a == SolveOutcome.Win) Assert.Equal(plain.WinningPath.ToArray(), fast.WinningPath.ToArray());
+            outcomes.Add(a);
+        }
+        Assert.Contains(SolveOutcome.Win, outcomes);
+        Assert.Contains(SolveOutcome.Loss, outcomes);
+    }
+}
