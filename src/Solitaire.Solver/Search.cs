@@ -622,7 +622,7 @@ internal sealed class Search
     {
         EnsureMoves(moveTop + 1024);
         var firstEmpty = -1;
-        tops = 0;
+        ulong topCards = 0;
         for (var c = Columns - 1; c >= 0; c--)
         {
             if (len[c] == 0)
@@ -631,12 +631,14 @@ internal sealed class Search
                 continue;
             }
             var top = Top(c);
-            tops |= 1UL << top;
+            topCards |= 1UL << top;
             topColumn[top] = (byte)c;
         }
+        tops = topCards;
         hasEmpty = firstEmpty >= 0;
         // The cards some column could take: onto a top, or a king into an empty column.
-        var landing = HoldersOfAny(tops) | (hasEmpty ? Kings : 0);
+        var onTops = HoldersOfAny(topCards);
+        var landing = onTops | (hasEmpty ? Kings : 0);
 
         // Columns with the most face-down cards first: a card turned there frees the most.
         var n = 0;
@@ -686,7 +688,7 @@ internal sealed class Search
 
         // 3. Talon cards, nearest first: up, then to a column. Drawing one, a card goes up from the
         // talon only for the next card of its suit (it stays within reach until then).
-        for (var r = 0; r < reach; r++)
+        for (var r = 0; r < reach && (reachCards & nextUp) != 0; r++)
         {
             var i = reachIndex[r];
             var card = talon[i];
@@ -694,20 +696,23 @@ internal sealed class Search
             if (prune && draw == 1 && (Rank(card) == 12 || (available & (1UL << (card + 1))) == 0)) continue;
             moves[moveTop++] = Make(TalonSource, FoundationTarget, i, reachTaps[r], card, 1);
         }
-        TalonToColumns(reach, firstEmpty, available, landing);
+        if ((reachCards & landing) != 0) TalonToColumns(reach, firstEmpty, available, landing);
 
         // 4. Column moves that turn nothing: a whole run off an otherwise empty column (not a king's,
         // which would only change places), then part of a run.
-        var kingWaiting = !prune || KingWaiting(available);
+        // Whether a king waits is asked only once such a run could move (+1 yes, -1 no, 0 not asked).
+        var kingWaiting = prune ? 0 : 1;
         for (var c = 0; c < Columns; c++)
         {
-            if (len[c] == 0 || fd[c] > 0 || !kingWaiting) continue;
+            if (len[c] == 0 || fd[c] > 0) continue;
             var baseCard = col[c * Cap];
             if (Rank(baseCard) == 12 || (landing & (1UL << baseCard)) == 0) continue;
+            if (kingWaiting == 0) kingWaiting = KingWaiting(available) ? 1 : -1;
+            if (kingWaiting < 0) break;
             AddToColumns(c, 0, 0, baseCard, len[c], -1);
         }
         // The face-up cards that could lie on a top; often none, and then no column is walked.
-        var movers = available & HoldersOfAny(tops);
+        var movers = available & onTops;
         for (var c = 0; c < Columns && movers != 0; c++)
         {
             for (var k = fd[c] + 1; k < len[c]; k++)
