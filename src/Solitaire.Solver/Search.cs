@@ -63,6 +63,9 @@ internal sealed class Search
     private ulong sumB;
     private int safeFor = -1;
     private ulong safeNext;
+    /// <summary>The safe cards of foundations met lately, by a few bits of their heights (see <see cref="SafeCardsOf"/>).</summary>
+    private readonly int[] safeOfFor = Enumerable.Repeat(-1, 64).ToArray();
+    private readonly ulong[] safeOf = new ulong[64];
     private int draw;
     private int faceDown;
 
@@ -412,7 +415,7 @@ internal sealed class Search
         {
             foundations += 1 << (4 * Suit(card));
         }
-        var childSafe = foundations == foundWord ? safe : SafeCards(foundations);
+        var childSafe = foundations == foundWord ? safe : SafeCardsOf(foundations);
         var word = KeyWord(foundations, talonLeft, pointer, talonCount);
         childKeyA = MixA(word) + sumOfA;
         childKeyB = MixB(word) + sumOfB;
@@ -577,6 +580,19 @@ internal sealed class Search
         safeFor = foundations;
         safeNext = SafeCards(foundations);
         return safeNext;
+    }
+
+    /// <summary>
+    /// <see cref="SafeCards"/>, kept for the foundations met lately: a move up or down leads to foundations
+    /// one card from these, and the search stays among a few of them for long.
+    /// </summary>
+    private ulong SafeCardsOf(int foundations)
+    {
+        var at = (foundations ^ foundations >> 6 ^ foundations >> 12) & 63;
+        if (safeOfFor[at] == foundations) return safeOf[at];
+        safeOfFor[at] = foundations;
+        safeOf[at] = SafeCards(foundations);
+        return safeOf[at];
     }
 
     /// <summary>The next card of each suit that is safe to put up on foundations of heights <paramref name="foundations"/> (four bits a suit).</summary>
