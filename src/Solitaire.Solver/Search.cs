@@ -578,7 +578,7 @@ internal sealed class Search
         var foundations = foundWord;
         if (foundations == safeFor) return safeNext;
         safeFor = foundations;
-        safeNext = SafeCards(foundations);
+        safeNext = SafeCardsOf(foundations);
         return safeNext;
     }
 
