@@ -45,6 +45,10 @@ internal sealed class Search
     private int reachCount;
     private ulong reachCards;
     private readonly int[] columnOrder = new int[Columns];
+    /// <summary>The face-down cards that <see cref="columnOrder"/> and <see cref="orderCount"/> were worked out
+    /// for: they tell each column's count of face-down cards, and change only when a card is turned.</summary>
+    private ulong orderFor = ulong.MaxValue;
+    private int orderCount;
     private readonly ulong[] under = new ulong[52];
     private readonly byte[] topColumn = new byte[52];
     private readonly TranspositionTable table = new();
@@ -147,8 +151,8 @@ internal sealed class Search
     internal bool ConsultProofs { get; set; } = true;
 
     /// <summary>Makes every move before looking its table up (rather than looking up first the tables whose
-    /// keys are worked out from the move) and lists the talon cards within reach afresh at every position;
-    /// for tests that neither shortcut changes the search.</summary>
+    /// keys are worked out from the move), and lists the talon cards within reach and orders the columns
+    /// afresh at every position; for tests that the shortcuts change nothing in the search.</summary>
     internal bool WithoutShortcuts { get; init; }
 
     /// <summary>The draw mode of the table loaded last.</summary>
@@ -185,6 +189,7 @@ internal sealed class Search
         talonMask = 0;
         talonCards = 0;
         reachFor = ulong.MaxValue;
+        orderFor = ulong.MaxValue;
         for (var i = 0; i < talonLen; i++)
         {
             talonOrig[i] = (byte)i;
@@ -657,14 +662,20 @@ internal sealed class Search
         var landing = onTops | (hasEmpty ? Kings : 0);
 
         // Columns with the most face-down cards first: a card turned there frees the most.
-        var n = 0;
-        for (var c = 0; c < Columns; c++)
+        if (faceDownCards != orderFor || WithoutShortcuts)
         {
-            if (fd[c] == 0) continue;
-            var j = n++;
-            while (j > 0 && fd[columnOrder[j - 1]] < fd[c]) { columnOrder[j] = columnOrder[j - 1]; j--; }
-            columnOrder[j] = c;
+            var count = 0;
+            for (var c = 0; c < Columns; c++)
+            {
+                if (fd[c] == 0) continue;
+                var j = count++;
+                while (j > 0 && fd[columnOrder[j - 1]] < fd[c]) { columnOrder[j] = columnOrder[j - 1]; j--; }
+                columnOrder[j] = c;
+            }
+            orderCount = count;
+            orderFor = faceDownCards;
         }
+        var n = orderCount;
 
         // 1. Moves that turn a face-down card: the whole run to a column, or its single card up.
         for (var o = 0; o < n; o++)
