@@ -59,20 +59,8 @@ public class LockedCardsTests
     {
         // A missed lock would have the search expand a table the whole test leaves, and the two
         // searches would part: the same answers and the same count of positions show they never do.
-        var shorter = new Search();
-        var whole = new Search { WholeLockTest = true };
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var losses = 0;
-        for (var seed = 0; seed < 40; seed++)
-        {
-            var start = SolverPosition.FromSeed(seed, draw);
-            shorter.Load(start);
-            whole.Load(start);
-            var a = shorter.Run(150_000, long.MaxValue, CancellationToken.None, clock);
-            var b = whole.Run(150_000, long.MaxValue, CancellationToken.None, clock);
-            Assert.True(a == b && shorter.Nodes == whole.Nodes, $"seed {seed} draw {draw}: {a} in {shorter.Nodes} positions, {b} in {whole.Nodes} with the whole test");
-            if (a == SolveOutcome.Loss) losses++;
-        }
+        var outcomes = TwinSearches.AssertAlike(new Search(), new Search { WholeLockTest = true }, "with the whole test", draw, 40, 150_000);
+        var losses = outcomes.Count(o => o == SolveOutcome.Loss);
         Assert.True(losses > 0, "no lost deal among those searched");
     }
 

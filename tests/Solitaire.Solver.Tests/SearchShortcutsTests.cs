@@ -1,3 +1,4 @@
+using Solitaire.Solver.Tests.Support;
 using System.Diagnostics;
 
 namespace Solitaire.Solver.Tests;
@@ -30,22 +31,9 @@ public class SearchShortcutsTests
     public void A_search_with_its_shortcuts_is_the_search_without_them(int draw)
     {
         // A wrong key takes a new table for one seen (a loss where there is a win) or searches one again,
-        // and a stale list of the talon cards within reach lists other moves: either parts the two searches.
-        var fast = new Search();
-        var plain = new Search { WithoutShortcuts = true };
-        var clock = Stopwatch.StartNew();
-        var outcomes = new HashSet<SolveOutcome>();
-        for (var seed = 0; seed < 40; seed++)
-        {
-            var start = SolverPosition.FromSeed(seed, draw);
-            fast.Load(start);
-            plain.Load(start);
-            var a = fast.Run(150_000, long.MaxValue, CancellationToken.None, clock);
-            var b = plain.Run(150_000, long.MaxValue, CancellationToken.None, clock);
-            Assert.True(a == b && fast.Nodes == plain.Nodes, $"seed {seed} draw {draw}: {a} in {fast.Nodes} positions, {b} in {plain.Nodes} without the shortcuts");
-            if (a == SolveOutcome.Win) Assert.Equal(plain.WinningPath.ToArray(), fast.WinningPath.ToArray());
-            outcomes.Add(a);
-        }
+        // and a stale list of the talon cards within reach or of the columns in order lists other moves:
+        // either parts the two searches.
+        var outcomes = TwinSearches.AssertAlike(new Search(), new Search { WithoutShortcuts = true }, "without the shortcuts", draw, 40, 150_000);
         Assert.Contains(SolveOutcome.Win, outcomes);
         Assert.Contains(SolveOutcome.Loss, outcomes);
     }
