@@ -105,6 +105,7 @@ internal sealed class TranspositionTable
         if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref slots[Bucket(b)]));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Bucket(ulong b) => origin + ((int)(b ^ (b >> 29)) & mask) * BucketWords;
 
     private void Allocate(int log2)
