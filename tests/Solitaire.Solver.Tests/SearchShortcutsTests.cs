@@ -37,4 +37,35 @@ public class SearchShortcutsTests
         Assert.Contains(SolveOutcome.Win, outcomes);
         Assert.Contains(SolveOutcome.Loss, outcomes);
     }
+
+    [Theory]
+    [MemberData(nameof(DrawModes))]
+    public void Searches_sharing_proofs_with_their_shortcuts_prove_what_they_prove_without_them(int draw)
+    {
+        // What a search proves lost hangs on every move that leads back into the set being proved,
+        // whether it is made or told seen from its key; the other searches of the deal read the proofs.
+        var clock = Stopwatch.StartNew();
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var start = SolverPosition.FromSeed(seed, draw);
+            var answers = new List<string>();
+            foreach (var plain in new[] { false, true })
+            {
+                // As a solve runs them: the search in order alone, tries from random sides, the search in order on.
+                var proofs = new ProvedLost();
+                var main = new Search { Proofs = proofs, WithoutShortcuts = plain, ConsultProofs = false };
+                var probe = new Search { Proofs = proofs, WithoutShortcuts = plain };
+                main.Load(start);
+                var steps = $"{main.Run(100_000, long.MaxValue, CancellationToken.None, clock)} {main.Nodes}";
+                main.ConsultProofs = true;
+                for (var t = 1; t <= 6; t++)
+                {
+                    probe.Load(start, shuffleSeed: (uint)t * 0x9E3779B9u | 1u);
+                    steps += $", {probe.Run(16_384, long.MaxValue, CancellationToken.None, clock)} {probe.Nodes}";
+                }
+                answers.Add(steps + $", {main.Run(250_000, long.MaxValue, CancellationToken.None, clock)} {main.Nodes}");
+            }
+            Assert.True(answers[0] == answers[1], $"seed {seed} draw {draw}: {answers[0]} with the shortcuts, {answers[1]} without");
+        }
+    }
 }
