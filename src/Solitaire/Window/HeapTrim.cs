@@ -13,8 +13,33 @@ internal sealed partial class HeapTrim
     /// <summary>Time after a whole repaint before trimming: the first frames of a scene still bake.</summary>
     public const double SettleSeconds = 1.0;
 
+    /// <summary>
+    /// Managed bytes a resting loop may allocate before it collects the young generation. Each frame of a
+    /// ticking clock allocates some tens of kilobytes, and the collector's own budget for the young
+    /// generation is sized from the CPU's cache (tens of megabytes here): left to it, a table at rest
+    /// grows by that much, fresh pages all of it, before the first collection.
+    /// </summary>
+    public const long RestingAllocationBytes = 1L << 20;
+
+    private readonly Func<long> allocatedBytes;
+    private readonly Action collectYoung;
     private double due = double.PositiveInfinity;
     private double lastTrim = double.NegativeInfinity;
+    private long allocatedAtCollection;
+
+    public HeapTrim()
+        : this(() => GC.GetTotalAllocatedBytes(), () => GC.Collect(0, GCCollectionMode.Forced, blocking: true))
+    {
+    }
+
+    /// <param name="allocatedBytes">The managed bytes allocated so far by the whole process.</param>
+    /// <param name="collectYoung">Collects the young generation.</param>
+    public HeapTrim(Func<long> allocatedBytes, Action collectYoung)
+    {
+        this.allocatedBytes = allocatedBytes;
+        this.collectYoung = collectYoung;
+        allocatedAtCollection = allocatedBytes();
+    }
 
     /// <summary>
     /// A whole frame was painted (new scene, resize): art was probably baked. Trims at once, so the
@@ -30,12 +55,25 @@ internal sealed partial class HeapTrim
     /// <summary>Seconds until <see cref="Idle"/> has a trim to do (infinity: none), so an idle loop wakes for it.</summary>
     public double SecondsUntilDue(double now) => due - now;
 
-    /// <summary>Trims once the scene has settled, the managed heap too; call on idle turns.</summary>
+    /// <summary>
+    /// Trims once the scene has settled, the managed heap too, and between trims collects the young
+    /// generation once the loop has allocated <see cref="RestingAllocationBytes"/> since the last
+    /// collection, so the next frames reuse its pages; call on idle turns.
+    /// </summary>
     public void Idle(double now)
     {
-        if (now < due) return;
-        due = double.PositiveInfinity;
-        Trim(now, collect: true);
+        if (now >= due)
+        {
+            due = double.PositiveInfinity;
+            Trim(now, collect: true);
+            allocatedAtCollection = allocatedBytes();
+            return;
+        }
+        var allocated = allocatedBytes();
+        if (allocated - allocatedAtCollection < RestingAllocationBytes) return;
+        // Well under a millisecond: what survives a frame is little, and the turn is awake anyway.
+        collectYoung();
+        allocatedAtCollection = allocated;
     }
 
     private void Trim(double now, bool collect)
