@@ -140,9 +140,27 @@ internal static class WindowBench
         if (seconds != null && settle)
         {
             Thread.Sleep(3000);
-            resident = ProcStatus.ResidentBytes(probe.Process.Id);
+            resident = MedianResident(probe.Process.Id);
         }
         return seconds;
+    }
+
+    private const int MemorySamples = 9;
+
+    /// <summary>
+    /// The median of <see cref="MemorySamples"/> readings a tenth of a second apart. A window drawing
+    /// every frame, as the yardstick does, swings by some megabytes from one reading to the next as its
+    /// rasteriser's buffers come and go; one reading would make the ratio a matter of luck.
+    /// </summary>
+    private static long MedianResident(int pid)
+    {
+        var readings = new double[MemorySamples];
+        for (var i = 0; i < readings.Length; i++)
+        {
+            if (i > 0) Thread.Sleep(100);
+            readings[i] = ProcStatus.ResidentBytes(pid);
+        }
+        return (long)BenchCommand.Median(readings);
     }
 
     private static string Drag(string xdotool, string window, (int Width, int Height) size, int pid, string log, int seconds)
@@ -211,7 +229,7 @@ internal static class WindowBench
 
     private static void PrintMemory(TextWriter output, int pid, double? bare)
     {
-        var resident = ProcStatus.ResidentBytes(pid);
+        var resident = MedianResident(pid);
         var ratio = bare is > 0 ? BenchCommand.Line(", {0:F2} x the bare window", resident / bare.Value) : "";
         output.WriteLine(BenchCommand.Line("window: memory {0:F0} MB resident{1}, {2:F0} MB at the peak",
             resident / 1048576.0, ratio, ProcStatus.PeakResidentBytes(pid) / 1048576.0));
