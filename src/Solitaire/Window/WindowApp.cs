@@ -314,9 +314,11 @@ internal sealed class WindowApp
 
     private static IAudioPlayer OpenAudio()
     {
-        AlsaErrorRoute.ToLog();
+        var alsa = AlsaErrorRoute.ToLog();
         var player = RaylibAudioPlayer.TryCreate(out var reason);
         if (player != null) return player;
+        // Nothing will play: the library need not stay resident.
+        alsa?.Release();
         // One quiet line for the player; what ALSA and raylib said is in the log file.
         Log.Detail($"audio: {reason}");
         Log.Info(NoSoundMessage);
