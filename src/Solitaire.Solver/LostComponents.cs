@@ -33,6 +33,9 @@ internal sealed class LostComponents
     /// <summary>Positions entered under a position, itself included, for its proof to be kept.</summary>
     private const long WorthKeeping = 4;
 
+    /// <summary>Buckets asked for ahead of the add that needs them, when a set closes.</summary>
+    private const int AddsAhead = 8;
+
     public void Clear() => pendingTop = 0;
 
     /// <summary>The level of the frame at <paramref name="depth"/>: its face-down cards and stock and waste, counted.</summary>
@@ -76,7 +79,15 @@ internal sealed class LostComponents
             return;
         }
         var mark = pendingMark[depth];
-        for (var i = mark; i < pendingTop; i += 2) proofs.Add(pending[i], pending[i + 1], drawCount);
+        // The keys lie all over a set far larger than the cache: each bucket is asked for a few adds
+        // ahead, so the reads overlap instead of each add waiting for its own.
+        if (worth) proofs.Prefetch(keyB[depth], drawCount);
+        for (var i = mark; i < pendingTop && i < mark + AddsAhead * 2; i += 2) proofs.Prefetch(pending[i + 1], drawCount);
+        for (var i = mark; i < pendingTop; i += 2)
+        {
+            if (i + AddsAhead * 2 < pendingTop) proofs.Prefetch(pending[i + AddsAhead * 2 + 1], drawCount);
+            proofs.Add(pending[i], pending[i + 1], drawCount);
+        }
         if (worth) proofs.Add(keyA[depth], keyB[depth], drawCount);
         pendingTop = mark;
     }

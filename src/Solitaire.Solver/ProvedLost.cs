@@ -46,6 +46,18 @@ internal sealed class ProvedLost : KeyBuckets
         else filter[FilterWord(a)] |= FilterBit(a);
     }
 
+    /// <summary>Asks for the bucket of a key to be brought into the cache, for an <see cref="Add"/> soon after.</summary>
+    public void Prefetch(ulong b, int drawCount) => PrefetchKey(drawCount != 1 ? b ^ DrawingThreeMark : b);
+
+    /// <summary>
+    /// <see cref="Prefetch"/> when the filter says the key may be in the set: the look-up soon after then
+    /// finds its bucket cached, and keys the filter turns away cost no read of the large array.
+    /// </summary>
+    public void PrefetchIfAdded(ulong a, ulong b, int drawCount)
+    {
+        if ((filter[FilterWord(a)] & FilterBit(a)) != 0) Prefetch(b, drawCount);
+    }
+
     public bool Contains(ulong a, ulong b, int drawCount)
     {
         if (drawCount != 1) b ^= DrawingThreeMark;

@@ -345,11 +345,16 @@ internal sealed class Search
     private void DeriveChildKeys(int first, ulong a, ulong b)
     {
         var safe = SafeNext();
+        var proofs = Proofs;
+        var consult = proofs != null && ConsultProofs;
         for (var i = first; i < moveTop; i++)
         {
             var known = !WithoutShortcuts && ChildKey(moves[i], a, b, safe, out childA[i], out childB[i]);
             childKnown[i] = known ? (byte)1 : (byte)0;
-            if (known) table.Prefetch(childB[i]);
+            if (!known) continue;
+            table.Prefetch(childB[i]);
+            // A proof is looked for only in a table not seen before, and then its bucket is wanted too.
+            if (consult) proofs!.PrefetchIfAdded(childA[i], childB[i], draw);
         }
     }
 

@@ -76,4 +76,27 @@ public class LostComponentsTests
         Assert.False(Proved(proofs, 2));
         Assert.False(Proved(proofs, 1));
     }
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    [InlineData(40)]
+    public void Every_position_of_a_set_closed_at_once_is_proved_however_many_wait_for_its_first(int positions)
+    {
+        // 1 -> 2 -> ... -> n, all with the same cards, each leading back to 1: none is lost until 1 is
+        // searched through, and then all are (the long sets are added with their buckets asked for ahead).
+        var components = new LostComponents();
+        var proofs = new ProvedLost();
+        for (var p = 1; p <= positions; p++) Open(components, p - 1, p, SameCards);
+        for (var p = positions; p >= 2; p--)
+        {
+            components.LedBack(p - 1);
+            components.Close(p - 1, (positions + 1) * Apart, proofs, 1);
+        }
+        Assert.DoesNotContain(Enumerable.Range(1, positions), p => proofs.Contains(KeyOf(p).A, KeyOf(p).B, 1));
+
+        components.Close(0, (positions + 1) * Apart, proofs, 1);
+
+        Assert.All(Enumerable.Range(1, positions), p => Assert.True(proofs.Contains(KeyOf(p).A, KeyOf(p).B, 1), $"position {p}"));
+        Assert.False(proofs.Contains(KeyOf(positions + 1).A, KeyOf(positions + 1).B, 1));
+    }
 }
