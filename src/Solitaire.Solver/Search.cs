@@ -1226,7 +1226,8 @@ internal sealed class Search
     /// <summary>The key of the same piles drawing one, where the waste's pointer does not count.</summary>
     private void KeyDrawingOne(out ulong a, out ulong b)
     {
-        var word = (ulong)(uint)foundWord | talonMask << 16 | 1UL << 63;
+        // A pointer of zero gives the word a search drawing one makes for these piles.
+        var word = KeyWord(foundWord, talonMask, pointer: 0, talonLen);
         a = MixA(word) + sumA;
         b = MixB(word) + sumB;
     }
