@@ -84,7 +84,7 @@ public sealed class ArtLibrary : IArtSource, IDisposable
     {
         foreach (ArtTexture art in baked.Values)
         {
-            Raylib.UnloadTexture(art.Texture);
+            art.Unload();
         }
 
         baked.Clear();

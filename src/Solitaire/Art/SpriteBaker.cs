@@ -41,6 +41,11 @@ internal static unsafe class SpriteBaker
     /// </summary>
     public static CpuPicture? PaintOnCpu(int width, int height, SpriteRecipe recipe)
     {
+        if (recipe.Picture is { } picture)
+        {
+            return picture(width, height);
+        }
+
         if (recipe.Pixels is { } pixels)
         {
             return FromPixels(width, height, pixels);
@@ -54,15 +59,28 @@ internal static unsafe class SpriteBaker
     /// <summary>A CPU-painted sprite becomes a bilinear texture (on the GL thread, with the window open).</summary>
     public static ArtTexture Upload(CpuPicture picture)
     {
-        Texture2D texture;
+        Texture2D texture = ToTexture(picture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (picture.Grain is not { } tile)
+        {
+            return new ArtTexture(texture, new Rectangle(0f, 0f, picture.Width, picture.Height));
+        }
+
+        // A base stretched from its outer texels' centres: never filtered past its edges.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Texture2D grain = ToTexture(tile);
+        Raylib.SetTextureFilter(grain, TextureFilter.Point);
+        Raylib.SetTextureWrap(grain, TextureWrap.Repeat);
+        return new ArtTexture(texture, new Rectangle(0.5f, 0.5f, picture.Width - 1, picture.Height - 1), grain);
+    }
+
+    private static Texture2D ToTexture(CpuPicture picture)
+    {
         fixed (byte* data = picture.Rgba)
         {
             var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            return Raylib.LoadTextureFromImage(image);
         }
-
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new ArtTexture(texture, new Rectangle(0f, 0f, picture.Width, picture.Height));
     }
 
     // Where every pixel is fully covered, premultiplied and straight colours are the same, so the target's

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Solitaire.App.Art;
@@ -21,11 +22,31 @@ internal static class TablePainter
     {
         variant = Math.Clamp(variant, 0, Count - 1);
         // Window-sized: supersampling would cost much and show nothing.
-        if (variant != WoodVariant) return new SpriteRecipe(static (_, _) => { }, 1, Opaque: true, Pixels: (pixels, w, h) => Felt(variant, pixels, w, h));
+        if (variant != WoodVariant) return new SpriteRecipe(static (_, _) => { }, 1, Opaque: true, Picture: (w, h) => Felt(variant, w, h));
         return new SpriteRecipe((w, h) => PaintWood(w, h), 1, Opaque: true);
     }
 
     private const int WoodVariant = 2;
+
+    /// <summary>Pixels a side, at most, of each texel of the felt's vignette, stretched smoothly over the table.</summary>
+    public const int VignetteCell = 8;
+
+    /// <summary>Side of the square of flecks repeated over the felt.</summary>
+    public const int FleckTileSide = 256;
+
+    // The vignette changes too slowly to need a texel a pixel, and the flecks look as random repeated
+    // from a tile: a window-sized texture would hold megabytes for the same picture.
+    private static CpuPicture Felt(int variant, int width, int height)
+    {
+        (Color centre, Color rim) = Tones[variant];
+        // A small picture (a table to choose in the settings) shades faster for its size: finer texels.
+        int cell = Math.Clamp(Math.Min(width, height) / 64, 1, VignetteCell);
+        int columns = ((width + cell - 1) / cell) + 1, rows = ((height + cell - 1) / cell) + 1;
+        var rgba = new byte[columns * rows * 4];
+        FeltPixels.StretchedVignette(MemoryMarshal.Cast<byte, Color>(rgba.AsSpan()), columns, rows, width, height, centre, rim, Ease);
+        var flecks = new CpuPicture(FleckTileSide, FleckTileSide, FeltPixels.FleckTile(FleckTileSide, 7 + variant));
+        return new CpuPicture(columns, rows, rgba, flecks);
+    }
 
     // The vignette, with fine random flecks that give felt its texture and break up gradient banding.
     private static void Felt(int variant, Span<Color> pixels, int width, int height)
