@@ -126,6 +126,7 @@ internal abstract class KeyBuckets
     }
 
     /// <summary>Asks for the bucket of a key to be brought into the cache, for a look-up soon after.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected unsafe void PrefetchKey(ulong b)
     {
         if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref slots[Bucket(b)]));
@@ -135,6 +136,7 @@ internal abstract class KeyBuckets
     /// The first half of the key in slot <paramref name="slot"/> (0 to four times <see cref="BucketCount"/>),
     /// without its stamp; false when the slot is free.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected bool FirstHalfAt(int slot, out ulong a)
     {
         a = slots[origin + 2 * slot];

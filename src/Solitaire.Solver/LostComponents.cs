@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Solitaire.Solver;
 
 /// <summary>
@@ -55,6 +57,7 @@ internal sealed class LostComponents
     }
 
     /// <summary>A move from the frame at <paramref name="depth"/> led back to a position seen before, with the same cards and not known lost.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void LedBack(int depth)
     {
         if (levelStart[depth] < low[depth]) low[depth] = levelStart[depth];

@@ -316,6 +316,7 @@ internal sealed class Search
     private int Level() => faceDown | talonLen << 8;
 
     /// <summary><see cref="Level"/> once move <paramref name="m"/> is made, when it leads to a table with no safe move.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int LevelAfter(uint m)
     {
         var src = (int)Src(m);
@@ -433,6 +434,7 @@ internal sealed class Search
     }
 
     /// <summary>The cards in the columns: all but the talon's and the foundations'.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong ColumnCards()
     {
         const ulong deck = (1UL << 52) - 1;
@@ -783,6 +785,7 @@ internal sealed class Search
     }
 
     /// <summary>The cards that could be moved now: face-up column cards (with what lies on them), foundation tops, reachable talon cards.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Available()
     {
         var mask = ColumnCards() & ~faceDownCards | reachCards;
@@ -819,6 +822,7 @@ internal sealed class Search
     /// the uncovered card does next: go up, take the other card of <paramref name="card"/>'s rank and
     /// colour, or move on to another column (a king to an empty one). Until then the move can wait.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool UncoverIsUseful(int under, int card, ulong available)
     {
         if (found[Suit(under)] == Rank(under)) return true;
@@ -836,6 +840,7 @@ internal sealed class Search
     /// can do, so only what the uncovered card alone can do makes the move useful: go up, or take the
     /// other card of <paramref name="card"/>'s rank and colour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool ShuttleIsUseful(int under, int card, ulong available)
     {
         if (found[Suit(under)] == Rank(under)) return true;
@@ -1040,18 +1045,21 @@ internal sealed class Search
     }
 
     /// <summary>A run between two columns (never overlapping); a few cards, fewer than a call to copy costs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void CopyCards(int from, int to, int count)
     {
         var cards = col.AsSpan();
         for (var i = 0; i < count; i++) cards[to + i] = cards[from + i];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Raise(int suit)
     {
         found[suit]++;
         foundWord += 1 << (4 * suit);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Lower(int suit)
     {
         found[suit]--;
@@ -1157,6 +1165,7 @@ internal sealed class Search
     }
 
     /// <summary>A column's word and hashes as saved at place <paramref name="at"/> before a move, rather than worked out again.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Restore(int c, int at)
     {
         sumA += savedHash[at] - colHashA[c];
@@ -1167,6 +1176,7 @@ internal sealed class Search
     }
 
     /// <summary>Column <paramref name="c"/>'s word once the cards from place <paramref name="k"/> up have left it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong WordWithout(int c, int k)
     {
         if (k == 0) return 0;
@@ -1186,6 +1196,7 @@ internal sealed class Search
     /// Column <paramref name="d"/>'s word once <paramref name="count"/> cards led by <paramref name="card"/>
     /// are put on it; <paramref name="runBits"/> are the suit bits of the cards on <paramref name="card"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong WordWith(int d, int card, int count, ulong runBits)
     {
         var w = colWord[d];
@@ -1216,6 +1227,7 @@ internal sealed class Search
         return word;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Key(out ulong a, out ulong b)
     {
         var word = KeyWord(foundWord, talonMask, ptr, talonLen);
