@@ -50,11 +50,15 @@ internal sealed class Search
     private ulong orderFor = ulong.MaxValue;
     private int orderCount;
     private readonly ulong[] under = new ulong[52];
+    /// <summary>By card, the column it is the top of; meaningful only for the cards in <see cref="tops"/>.</summary>
     private readonly byte[] topColumn = new byte[52];
     private readonly TranspositionTable table = new();
     private readonly LostComponents components = new();
     private readonly bool prune;
+    /// <summary>The columns' top cards, kept by make and unmake with <see cref="topColumn"/> and <see cref="emptyColumns"/>.</summary>
     private ulong tops;
+    /// <summary>One bit a column, for the empty ones.</summary>
+    private uint emptyColumns;
     private bool hasEmpty;
     private int talonLen;
     private int ptr;
@@ -201,6 +205,9 @@ internal sealed class Search
         sumA = 0;
         sumB = 0;
         for (var c = 0; c < Columns; c++) Refresh(c);
+        tops = 0;
+        emptyColumns = 0;
+        for (var c = 0; c < Columns; c++) TakeTop(c);
         LockedCards.FillUnder(col, Cap, len, fd, under);
         faceDownCards = FaceDownCards();
         pathLen = 0;
@@ -384,7 +391,7 @@ internal sealed class Search
             childKeyB = b + (MixB(left) - colHashB[src]) + (MixB(put) - colHashB[dst]);
             return true;
         }
-        // The other moves change the foundations or the talon too. Generate has just set the tops.
+        // The other moves change the foundations or the talon too.
         var foundations = foundWord;
         var pointer = ptr;
         var talonCount = talonLen;
@@ -453,10 +460,7 @@ internal sealed class Search
     private bool AnyLocked(ulong mustHold)
     {
         var inColumns = ColumnCards();
-        ulong topCards = 0;
-        for (var c = 0; c < Columns; c++)
-            if (len[c] > 0) topCards |= 1UL << Top(c);
-        return LockedCards.Any(under, inColumns, inColumns & ~topCards, mustHold);
+        return LockedCards.Any(under, inColumns, inColumns & ~tops, mustHold);
     }
 
     /// <summary>The moves from <paramref name="first"/> to the top of the list in a random order (Fisher-Yates, xorshift).</summary>
@@ -496,7 +500,7 @@ internal sealed class Search
 
     /// <summary>
     /// True when what make and unmake keep up to date (the columns' hashes, what each column card keeps
-    /// from the top, the talon's and the face-down cards, the foundations' heights) equals what the position itself gives; for tests.
+    /// from the top, the talon's and the face-down cards, the foundations' heights, the column tops and the empty columns) equals what the position itself gives; for tests.
     /// </summary>
     internal bool KeptStateMatchesPosition()
     {
@@ -506,15 +510,23 @@ internal sealed class Search
         for (var i = 0; i < talonLen; i++) cards |= 1UL << talon[i];
         var ok = cards == talonCards && FaceDownCards() == faceDownCards && FoundWord() == foundWord;
         ulong a = 0, b = 0;
+        ulong topCards = 0;
+        uint empty = 0;
         for (var c = 0; c < Columns; c++)
         {
+            if (len[c] == 0) empty |= 1u << c;
+            else
+            {
+                topCards |= 1UL << Top(c);
+                ok &= topColumn[Top(c)] == c;
+            }
             for (var i = 0; i < len[c]; i++) ok &= fresh[col[c * Cap + i]] == under[col[c * Cap + i]];
             var word = ColumnWord(c);
             ok &= word == colWord[c] && MixA(word) == colHashA[c] && MixB(word) == colHashB[c];
             a += colHashA[c];
             b += colHashB[c];
         }
-        ok &= a == sumA && b == sumB;
+        ok &= a == sumA && b == sumB && topCards == tops && empty == emptyColumns;
         return ok;
     }
 
@@ -559,9 +571,7 @@ internal sealed class Search
             // Most positions have no safe card where it could be taken: told by one test on masks.
             var safe = SafeNext();
             if (safe == 0) return;
-            ulong where = draw == 1 ? talonCards : 0;
-            for (var c = 0; c < Columns; c++)
-                if (len[c] > 0) where |= 1UL << Top(c);
+            var where = tops | (draw == 1 ? talonCards : 0);
             if ((where & safe) == 0) return;
             for (var c = 0; c < Columns; c++)
             {
@@ -649,20 +659,8 @@ internal sealed class Search
     private void Generate()
     {
         EnsureMoves(moveTop + 1024);
-        var firstEmpty = -1;
-        ulong topCards = 0;
-        for (var c = Columns - 1; c >= 0; c--)
-        {
-            if (len[c] == 0)
-            {
-                firstEmpty = c;
-                continue;
-            }
-            var top = Top(c);
-            topCards |= 1UL << top;
-            topColumn[top] = (byte)c;
-        }
-        tops = topCards;
+        var firstEmpty = emptyColumns == 0 ? -1 : BitOperations.TrailingZeroCount(emptyColumns);
+        var topCards = tops;
         hasEmpty = firstEmpty >= 0;
         // The cards some column could take: onto a top, or a king into an empty column.
         var onTops = HoldersOfAny(topCards);
@@ -968,6 +966,8 @@ internal sealed class Search
         var dst = (int)Dst(m);
         var card = CardOf(m);
         var undo = 0;
+        if (src < Columns) LeaveTop(src);
+        if (dst < Columns) LeaveTop(dst);
         if (dst < Columns)
         {
             // A card put onto a column keeps the old top from being a top; onto an empty one, nothing.
@@ -1040,8 +1040,32 @@ internal sealed class Search
             SetWord(dst, WordWith(dst, card, 1, 0));
             col[dst * Cap + len[dst]++] = (byte)card;
         }
+        if (src < Columns) TakeTop(src);
+        if (dst < Columns) TakeTop(dst);
         path[pathLen] = m;
         pathUndo[pathLen++] = undo;
+    }
+
+    /// <summary>Column <paramref name="c"/>'s top stops being one, ahead of a move that changes the column.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void LeaveTop(int c)
+    {
+        if (len[c] > 0) tops &= ~(1UL << Top(c));
+    }
+
+    /// <summary>Column <paramref name="c"/>'s top (or its being empty) as it stands after a move.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TakeTop(int c)
+    {
+        if (len[c] == 0)
+        {
+            emptyColumns |= 1u << c;
+            return;
+        }
+        var top = Top(c);
+        tops |= 1UL << top;
+        topColumn[top] = (byte)c;
+        emptyColumns &= ~(1u << c);
     }
 
     /// <summary>A run between two columns (never overlapping); a few cards, fewer than a call to copy costs.</summary>
@@ -1078,6 +1102,8 @@ internal sealed class Search
             var src = (int)Src(m);
             var dst = (int)Dst(m);
             var card = CardOf(m);
+            if (src < Columns) LeaveTop(src);
+            if (dst < Columns) LeaveTop(dst);
             if (src < Columns)
             {
                 var k = Aux(m);
@@ -1131,6 +1157,8 @@ internal sealed class Search
                 len[dst]--;
             }
             // The columns' hashes as they were, rather than worked out again.
+            if (src < Columns) TakeTop(src);
+            if (dst < Columns) TakeTop(dst);
             var h = SavedPerMove * pathLen;
             if (src < Columns) Restore(src, h);
             if (dst < Columns)
