@@ -704,7 +704,8 @@ internal sealed class Search
             reachFor = talonNow;
         }
         var reach = reachCount;
-        var available = Available();
+        var faceUp = ColumnCards() & ~faceDownCards;
+        var available = Available(faceUp);
         // The next card of each suit: tops and talon cards that can go up, told by one test each.
         ulong nextUp = 0;
         for (var s = 0; s < 4; s++)
@@ -743,16 +744,20 @@ internal sealed class Search
             if (kingWaiting < 0) break;
             AddToColumns(c, 0, 0, baseCard, len[c], -1);
         }
-        // The face-up cards that could lie on a top; often none, and then no column is walked.
-        var movers = available & onTops;
+        // The face-up column cards that could lie on a top; often none, and then no column is walked.
+        // Each is crossed off when met, so the walk ends at the column of the last one.
+        var movers = faceUp & onTops;
         for (var c = 0; c < Columns && movers != 0; c++)
         {
-            for (var k = fd[c] + 1; k < len[c]; k++)
+            var height = len[c];
+            for (var k = fd[c] + 1; k < height; k++)
             {
                 var card = col[c * Cap + k];
-                if ((movers & (1UL << card)) == 0) continue;
+                var bit = 1UL << card;
+                if ((movers & bit) == 0) continue;
+                movers &= ~bit;
                 if (prune && !ShuttleIsUseful(col[c * Cap + k - 1], card, available)) continue;
-                AddToColumns(c, k, 0, card, len[c] - k, -1);
+                AddToColumns(c, k, 0, card, height - k, -1);
             }
         }
 
@@ -782,11 +787,11 @@ internal sealed class Search
 
     }
 
-    /// <summary>The cards that could be moved now: face-up column cards (with what lies on them), foundation tops, reachable talon cards.</summary>
+    /// <summary>The cards that could be moved now: the face-up column cards <paramref name="faceUp"/> (with what lies on them), foundation tops, reachable talon cards.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong Available()
+    private ulong Available(ulong faceUp)
     {
-        var mask = ColumnCards() & ~faceDownCards | reachCards;
+        var mask = faceUp | reachCards;
         for (var s = 0; s < 4; s++)
             if (found[s] > 0) mask |= 1UL << (s * 13 + found[s] - 1);
         return mask;
