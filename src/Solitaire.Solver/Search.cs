@@ -28,30 +28,30 @@ internal sealed class Search
     private const int SavedPerMove = 6;
     private const ulong Kings = 1UL << 12 | 1UL << 25 | 1UL << 38 | 1UL << 51;
 
-    private readonly byte[] col = new byte[Columns * Cap];
-    private readonly int[] len = new int[Columns];
-    private readonly int[] fd = new int[Columns];
-    private readonly int[] found = new int[4];
-    private readonly byte[] talon = new byte[MaxTalon];
-    private readonly byte[] talonOrig = new byte[MaxTalon];
-    private readonly ulong[] colHashA = new ulong[Columns];
-    private readonly ulong[] colHashB = new ulong[Columns];
-    private readonly ulong[] colWord = new ulong[Columns];
-    private readonly int[] reachIndex = new int[MaxTalon + 1];
-    private readonly int[] reachTaps = new int[MaxTalon + 1];
+    private ColumnPlaces col;
+    private ByColumn<int> len;
+    private ByColumn<int> fd;
+    private ByColumn<int> found;
+    private ByCard<byte> talon;
+    private ByCard<byte> talonOrig;
+    private ByColumn<ulong> colHashA;
+    private ByColumn<ulong> colHashB;
+    private ByColumn<ulong> colWord;
+    private ByCard<int> reachIndex;
+    private ByCard<int> reachTaps;
     /// <summary>The talon (its cards left and pointer) that <see cref="reachIndex"/>, <see cref="reachTaps"/>,
     /// <see cref="reachCount"/> and <see cref="reachCards"/> were listed for; most moves leave it as it was.</summary>
     private ulong reachFor = ulong.MaxValue;
     private int reachCount;
     private ulong reachCards;
-    private readonly int[] columnOrder = new int[Columns];
+    private ByColumn<int> columnOrder;
     /// <summary>The face-down cards that <see cref="columnOrder"/> and <see cref="orderCount"/> were worked out
     /// for: they tell each column's count of face-down cards, and change only when a card is turned.</summary>
     private ulong orderFor = ulong.MaxValue;
     private int orderCount;
-    private readonly ulong[] under = new ulong[52];
+    private ByCard<ulong> under;
     /// <summary>By card, the column it is the top of; meaningful only for the cards in <see cref="tops"/>.</summary>
-    private readonly byte[] topColumn = new byte[52];
+    private ByCard<byte> topColumn;
     private readonly TranspositionTable table = new();
     private readonly LostComponents components = new();
     private readonly bool prune;
@@ -72,8 +72,8 @@ internal sealed class Search
     private int safeFor = -1;
     private ulong safeNext;
     /// <summary>The safe cards of foundations met lately, by a few bits of their heights (see <see cref="SafeCardsOf"/>).</summary>
-    private readonly int[] safeOfFor = Enumerable.Repeat(-1, 64).ToArray();
-    private readonly ulong[] safeOf = new ulong[64];
+    private ByCard<int> safeOfFor;
+    private ByCard<ulong> safeOf;
     private int draw;
     private int faceDown;
 
@@ -124,6 +124,7 @@ internal sealed class Search
     public Search(bool prune = true)
     {
         this.prune = prune;
+        ((Span<int>)safeOfFor).Fill(-1);
     }
 
     public long Nodes => nodes;
@@ -168,7 +169,7 @@ internal sealed class Search
     {
         shuffle = shuffleSeed;
         draw = position.DrawCount;
-        Array.Clear(found);
+        found = default;
         faceDown = 0;
         for (var c = 0; c < Columns; c++)
         {
@@ -200,8 +201,8 @@ internal sealed class Search
             talonMask |= 1UL << i;
             talonCards |= 1UL << talon[i];
         }
-        Array.Clear(colHashA);
-        Array.Clear(colHashB);
+        colHashA = default;
+        colHashB = default;
         sumA = 0;
         sumB = 0;
         for (var c = 0; c < Columns; c++) Refresh(c);
@@ -1077,7 +1078,7 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void CopyCards(int from, int to, int count)
     {
-        var cards = col.AsSpan();
+        Span<byte> cards = col;
         for (var i = 0; i < count; i++) cards[to + i] = cards[from + i];
     }
 
