@@ -27,6 +27,8 @@ internal sealed class Search
     private const int CheckEvery = 4096;
     private const int SavedPerMove = 6;
     private const ulong Kings = 1UL << 12 | 1UL << 25 | 1UL << 38 | 1UL << 51;
+    private const ulong Aces = 1UL | 1UL << 13 | 1UL << 26 | 1UL << 39;
+    private const ulong Deck = (1UL << 52) - 1;
 
     private ColumnPlaces col;
     private ByColumn<int> len;
@@ -68,6 +70,8 @@ internal sealed class Search
     private ulong sumA;
     /// <summary>The foundations' heights, four bits a suit, kept with <see cref="found"/>.</summary>
     private int foundWord;
+    /// <summary>The cards on the foundations, one bit a card, kept with <see cref="found"/>.</summary>
+    private ulong upCards;
     private ulong sumB;
     private int safeFor = -1;
     private ulong safeNext;
@@ -183,6 +187,7 @@ internal sealed class Search
         foreach (var pile in position.Foundations)
             if (pile.Count > 0) found[pile[0].Suit - 1] = pile.Count;
         foundWord = FoundWord();
+        upCards = UpCards();
         talonLen = 0;
         foreach (var card in position.WasteBottomFirst) talon[talonLen++] = (byte)card.Id;
         ptr = talonLen;
@@ -443,12 +448,25 @@ internal sealed class Search
 
     /// <summary>The cards in the columns: all but the talon's and the foundations'.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong ColumnCards()
-    {
-        const ulong deck = (1UL << 52) - 1;
-        var up = ((1UL << found[0]) - 1) | ((1UL << found[1]) - 1) << 13 | ((1UL << found[2]) - 1) << 26 | ((1UL << found[3]) - 1) << 39;
-        return deck & ~talonCards & ~up;
-    }
+    private ulong ColumnCards() => Deck & ~talonCards & ~upCards;
+
+    private ulong UpCards() => ((1UL << found[0]) - 1) | ((1UL << found[1]) - 1) << 13 | ((1UL << found[2]) - 1) << 26 | ((1UL << found[3]) - 1) << 39;
+
+    private ulong NextUp() => NextUpOf(upCards);
+
+    private ulong FoundationTops() => FoundationTopsOf(upCards);
+
+    /// <summary>
+    /// The next card of each suit when the cards <paramref name="up"/> are on the foundations: a suit's cards
+    /// up are its lowest, so its next is the card above the highest up (a king's neighbour is another suit's
+    /// ace, left out), or its ace; none for a suit up to its king.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong NextUpOf(ulong up) => ~up & ((up << 1 & ~Aces) | Aces) & Deck;
+
+    /// <summary>The top card of each foundation holding the cards <paramref name="up"/>: a card up with the next of its suit not up (a king always).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong FoundationTopsOf(ulong up) => up & ~(up >> 1 & ~Kings);
 
     private ulong FaceDownCards()
     {
@@ -501,7 +519,7 @@ internal sealed class Search
 
     /// <summary>
     /// True when what make and unmake keep up to date (the columns' hashes, what each column card keeps
-    /// from the top, the talon's and the face-down cards, the foundations' heights, the column tops and the empty columns) equals what the position itself gives; for tests.
+    /// from the top, the talon's and the face-down cards, the foundations' heights and cards, the column tops and the empty columns) equals what the position itself gives; for tests.
     /// </summary>
     internal bool KeptStateMatchesPosition()
     {
@@ -509,7 +527,7 @@ internal sealed class Search
         LockedCards.FillUnder(col, Cap, len, fd, fresh);
         ulong cards = 0;
         for (var i = 0; i < talonLen; i++) cards |= 1UL << talon[i];
-        var ok = cards == talonCards && FaceDownCards() == faceDownCards && FoundWord() == foundWord;
+        var ok = cards == talonCards && FaceDownCards() == faceDownCards && FoundWord() == foundWord && UpCards() == upCards;
         ulong a = 0, b = 0;
         ulong topCards = 0;
         uint empty = 0;
@@ -708,9 +726,7 @@ internal sealed class Search
         var faceUp = ColumnCards() & ~faceDownCards;
         var available = Available(faceUp);
         // The next card of each suit: tops and talon cards that can go up, told by one test each.
-        ulong nextUp = 0;
-        for (var s = 0; s < 4; s++)
-            if (found[s] < 13) nextUp |= 1UL << (s * 13 + found[s]);
+        var nextUp = NextUp();
         for (var c = 0; c < Columns && (tops & nextUp) != 0; c++)
         {
             if (len[c] == 0 || len[c] - 1 == fd[c] && fd[c] > 0) continue;
@@ -763,12 +779,11 @@ internal sealed class Search
         }
 
         // 5. Cards back down from the foundations (never a safe one: it would go straight up again).
-        for (var s = 0; s < 4; s++)
+        for (var down = FoundationTops() & landing; down != 0; down &= down - 1)
         {
-            if (found[s] == 0) continue;
-            var card = s * 13 + found[s] - 1;
-            if ((landing & (1UL << card)) == 0 || IsSafe(card) || (prune && !DownIsUseful(card, available))) continue;
-            AddToColumns(FoundationSource + s, 0, 0, card, 1, firstEmpty);
+            var card = BitOperations.TrailingZeroCount(down);
+            if (IsSafe(card) || (prune && !DownIsUseful(card, available))) continue;
+            AddToColumns(FoundationSource + Suit(card), 0, 0, card, 1, firstEmpty);
         }
     }
 
@@ -792,10 +807,7 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Available(ulong faceUp)
     {
-        var mask = faceUp | reachCards;
-        for (var s = 0; s < 4; s++)
-            if (found[s] > 0) mask |= 1UL << (s * 13 + found[s] - 1);
-        return mask;
+        return faceUp | reachCards | FoundationTops();
     }
 
     /// <summary>
@@ -1085,6 +1097,7 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Raise(int suit)
     {
+        upCards |= 1UL << (suit * 13 + found[suit]);
         found[suit]++;
         foundWord += 1 << (4 * suit);
     }
@@ -1093,6 +1106,7 @@ internal sealed class Search
     private void Lower(int suit)
     {
         found[suit]--;
+        upCards &= ~(1UL << (suit * 13 + found[suit]));
         foundWord -= 1 << (4 * suit);
     }
 
