@@ -54,6 +54,10 @@ internal sealed class Search
     private ByCard<ulong> under;
     /// <summary>By card, the column it is the top of; meaningful only for the cards in <see cref="tops"/>.</summary>
     private ByCard<byte> topColumn;
+    /// <summary>By column card, its place in <see cref="col"/> (its column times <see cref="Cap"/>, plus its height), kept by make and unmake.</summary>
+    private ByCard<byte> place;
+    /// <summary>Room for the places of the cards <see cref="Generate"/> finds could move off part of a run.</summary>
+    private ByCard<byte> runPlaces;
     private readonly TranspositionTable table = new();
     private readonly LostComponents components = new();
     private readonly bool prune;
@@ -182,7 +186,7 @@ internal sealed class Search
             len[c] = column.Cards.Count;
             fd[c] = column.FaceDownCount;
             faceDown += fd[c];
-            for (var i = 0; i < len[c]; i++) col[c * Cap + i] = (byte)column.Cards[i].Id;
+            for (var i = 0; i < len[c]; i++) Put(c * Cap + i, column.Cards[i].Id);
         }
         foreach (var pile in position.Foundations)
             if (pile.Count > 0) found[pile[0].Suit - 1] = pile.Count;
@@ -519,7 +523,7 @@ internal sealed class Search
 
     /// <summary>
     /// True when what make and unmake keep up to date (the columns' hashes, what each column card keeps
-    /// from the top, the talon's and the face-down cards, the foundations' heights and cards, the column tops and the empty columns) equals what the position itself gives; for tests.
+    /// from the top, the talon's and the face-down cards, the foundations' heights and cards, the column tops and the empty columns, each column card's place) equals what the position itself gives; for tests.
     /// </summary>
     internal bool KeptStateMatchesPosition()
     {
@@ -539,7 +543,7 @@ internal sealed class Search
                 topCards |= 1UL << Top(c);
                 ok &= topColumn[Top(c)] == c;
             }
-            for (var i = 0; i < len[c]; i++) ok &= fresh[col[c * Cap + i]] == under[col[c * Cap + i]];
+            for (var i = 0; i < len[c]; i++) ok &= fresh[col[c * Cap + i]] == under[col[c * Cap + i]] && place[col[c * Cap + i]] == c * Cap + i;
             var word = ColumnWord(c);
             ok &= word == colWord[c] && MixA(word) == colHashA[c] && MixB(word) == colHashB[c];
             a += colHashA[c];
@@ -761,21 +765,26 @@ internal sealed class Search
             if (kingWaiting < 0) break;
             AddToColumns(c, 0, 0, baseCard, len[c], -1);
         }
-        // The face-up column cards that could lie on a top; often none, and then no column is walked.
-        // Each is crossed off when met, so the walk ends at the column of the last one.
-        var movers = faceUp & onTops;
-        for (var c = 0; c < Columns && movers != 0; c++)
+        // The face-up column cards that could lie on a top, found by their places rather than by walking
+        // the columns; taken in the columns' order, as a walk would meet them. Often there are none.
+        var runs = 0;
+        for (var movers = faceUp & onTops; movers != 0; movers &= movers - 1)
         {
-            var height = len[c];
-            for (var k = fd[c] + 1; k < height; k++)
-            {
-                var card = col[c * Cap + k];
-                var bit = 1UL << card;
-                if ((movers & bit) == 0) continue;
-                movers &= ~bit;
-                if (prune && !ShuttleIsUseful(col[c * Cap + k - 1], card, available)) continue;
-                AddToColumns(c, k, 0, card, height - k, -1);
-            }
+            var at = place[BitOperations.TrailingZeroCount(movers)];
+            // A run's base moves with the whole run (above), never as part of it.
+            if (at % Cap == fd[at / Cap]) continue;
+            var j = runs++;
+            while (j > 0 && runPlaces[j - 1] > at) { runPlaces[j] = runPlaces[j - 1]; j--; }
+            runPlaces[j] = at;
+        }
+        for (var r = 0; r < runs; r++)
+        {
+            int at = runPlaces[r];
+            var c = at / Cap;
+            var k = at - c * Cap;
+            var card = col[at];
+            if (prune && !ShuttleIsUseful(col[at - 1], card, available)) continue;
+            AddToColumns(c, k, 0, card, len[c] - k, -1);
         }
 
         // 5. Cards back down from the foundations (never a safe one: it would go straight up again).
@@ -1045,7 +1054,7 @@ internal sealed class Search
             if (dst < Columns)
             {
                 SetWord(dst, WordWith(dst, card, 1, 0));
-                col[dst * Cap + len[dst]++] = (byte)card;
+                Put(dst * Cap + len[dst]++, card);
             }
             else
             {
@@ -1056,7 +1065,7 @@ internal sealed class Search
         {
             Lower(src - FoundationSource);
             SetWord(dst, WordWith(dst, card, 1, 0));
-            col[dst * Cap + len[dst]++] = (byte)card;
+            Put(dst * Cap + len[dst]++, card);
         }
         if (src < Columns) TakeTop(src);
         if (dst < Columns) TakeTop(dst);
@@ -1090,8 +1099,15 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void CopyCards(int from, int to, int count)
     {
-        Span<byte> cards = col;
-        for (var i = 0; i < count; i++) cards[to + i] = cards[from + i];
+        for (var i = 0; i < count; i++) Put(to + i, col[from + i]);
+    }
+
+    /// <summary>Lays <paramref name="card"/> at place <paramref name="at"/> of the columns, and notes the place by the card.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Put(int at, int card)
+    {
+        col[at] = (byte)card;
+        place[card] = (byte)at;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -1143,7 +1159,7 @@ internal sealed class Search
                 else
                 {
                     Lower(Suit(card));
-                    col[src * Cap + k] = (byte)card;
+                    Put(src * Cap + k, card);
                     len[src] = k + 1;
                 }
             }
