@@ -51,6 +51,8 @@ internal sealed class Search
     /// for: they tell each column's count of face-down cards, and change only when a card is turned.</summary>
     private ulong orderFor = ulong.MaxValue;
     private int orderCount;
+    /// <summary>One bit a column, for those with face-down cards; worked out with <see cref="columnOrder"/>.</summary>
+    private uint downColumns;
     private ByCard<ulong> under;
     /// <summary>By card, the column it is the top of; meaningful only for the cards in <see cref="tops"/>.</summary>
     private ByCard<byte> topColumn;
@@ -681,7 +683,7 @@ internal sealed class Search
 
     private void Generate()
     {
-        EnsureMoves(moveTop + 1024);
+        if (moveTop + 1024 > moves.Length) EnsureMoves(moveTop + 1024);
         var firstEmpty = emptyColumns == 0 ? -1 : BitOperations.TrailingZeroCount(emptyColumns);
         var topCards = tops;
         hasEmpty = firstEmpty >= 0;
@@ -693,9 +695,11 @@ internal sealed class Search
         if (faceDownCards != orderFor || WithoutShortcuts)
         {
             var count = 0;
+            downColumns = 0;
             for (var c = 0; c < Columns; c++)
             {
                 if (fd[c] == 0) continue;
+                downColumns |= 1u << c;
                 var j = count++;
                 while (j > 0 && fd[columnOrder[j - 1]] < fd[c]) { columnOrder[j] = columnOrder[j - 1]; j--; }
                 columnOrder[j] = c;
@@ -731,11 +735,14 @@ internal sealed class Search
         var available = Available(faceUp);
         // The next card of each suit: tops and talon cards that can go up, told by one test each.
         var nextUp = NextUp();
-        for (var c = 0; c < Columns && (tops & nextUp) != 0; c++)
+        // The columns of the tops that fit, in the columns' order.
+        uint upColumns = 0;
+        for (var fit = tops & nextUp; fit != 0; fit &= fit - 1) upColumns |= 1u << topColumn[BitOperations.TrailingZeroCount(fit)];
+        for (; upColumns != 0; upColumns &= upColumns - 1)
         {
-            if (len[c] == 0 || len[c] - 1 == fd[c] && fd[c] > 0) continue;
+            var c = BitOperations.TrailingZeroCount(upColumns);
+            if (len[c] - 1 == fd[c] && fd[c] > 0) continue;
             var top = Top(c);
-            if ((nextUp & (1UL << top)) == 0) continue;
             if (prune && !UpIsUseful(c, top, available)) continue;
             moves[moveTop++] = Make(c, FoundationTarget, len[c] - 1, 0, top, 1);
         }
@@ -756,9 +763,10 @@ internal sealed class Search
         // which would only change places), then part of a run.
         // Whether a king waits is asked only once such a run could move (+1 yes, -1 no, 0 not asked).
         var kingWaiting = prune ? 0 : 1;
-        for (var c = 0; c < Columns; c++)
+        const uint allColumns = (1u << Columns) - 1;
+        for (var upOnly = allColumns & ~downColumns & ~emptyColumns; upOnly != 0; upOnly &= upOnly - 1)
         {
-            if (len[c] == 0 || fd[c] > 0) continue;
+            var c = BitOperations.TrailingZeroCount(upOnly);
             var baseCard = col[c * Cap];
             if (Rank(baseCard) == 12 || (landing & (1UL << baseCard)) == 0) continue;
             if (kingWaiting == 0) kingWaiting = KingWaiting(available) ? 1 : -1;
@@ -892,6 +900,7 @@ internal sealed class Search
     }
 
     /// <summary>The cards that could lie on any of <paramref name="cards"/>: per suit, one rank lower, of the other colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong HoldersOfAny(ulong cards)
     {
         const ulong suit = (1UL << 13) - 1;
