@@ -932,6 +932,7 @@ internal sealed class Search
     /// other card onto the column tops it fits, found from the tops' mask, in column order. A card's
     /// own column never takes it: that column's top is the card or one lower.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddToColumns(int src, int aux, int taps, int card, int count, int firstEmpty)
     {
         if (Rank(card) == 12)
