@@ -73,6 +73,9 @@ internal static class LockedCards
         var locked = Candidates(inColumns, covered);
         if ((locked & mustHold) == 0) return false;
 
+        // One card to hold (the usual case): it is tested first in each round, and a round it fails in
+        // ends the test, since the set only shrinks and a card that fails once fails in any smaller set.
+        var single = BitOperations.PopCount(mustHold) == 1;
         var changed = true;
         while (changed)
         {
@@ -80,18 +83,25 @@ internal static class LockedCards
             // The cards a locked card keeps from a column's top.
             ulong hidden = 0;
             for (var rest = locked; rest != 0; rest &= rest - 1) hidden |= under[BitOperations.TrailingZeroCount(rest)];
+            if (single && !Stays(BitOperations.TrailingZeroCount(mustHold), locked, hidden, under)) return false;
             for (var rest = locked; rest != 0; rest &= rest - 1)
             {
                 var card = BitOperations.TrailingZeroCount(rest);
-                var never = hidden | under[card];
-                var stays = (LowerOfSuitByCard[card] & (locked | never)) != 0 && (ParentsByCard[card] & ~never) == 0;
-                if (stays) continue;
+                if (Stays(card, locked, hidden, under)) continue;
                 locked &= ~(1UL << card);
                 changed = true;
             }
             if ((locked & mustHold) == 0) return false;
         }
         return locked != 0;
+    }
+
+    /// <summary>Whether <paramref name="card"/> of the set <paramref name="locked"/> stays locked, <paramref name="hidden"/> being what the set keeps from the tops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Stays(int card, ulong locked, ulong hidden, ReadOnlySpan<ulong> under)
+    {
+        var never = hidden | under[card];
+        return (LowerOfSuitByCard[card] & (locked | never)) != 0 && (ParentsByCard[card] & ~never) == 0;
     }
 
     /// <summary>
