@@ -125,6 +125,10 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Red(int card) => (uint)(card - 13) < 26;
 
+    /// <summary>The other card of the same rank and colour: suit 3 - s, that is (3 - s) * 13 + rank.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Twin(int card) => card + 39 - 26 * Suit(card);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Top(int c) => col[c * Cap + len[c] - 1];
 
@@ -602,7 +606,7 @@ internal sealed class Search
             {
                 if (len[c] == 0) continue;
                 var top = Top(c);
-                if (found[Suit(top)] != Rank(top) || !IsSafe(top)) continue;
+                if ((NextUp() & (1UL << top)) == 0 || !IsSafe(top)) continue;
                 Apply(Make(c, FoundationTarget, len[c] - 1, 0, top, 1));
                 progress = true;
             }
@@ -610,7 +614,7 @@ internal sealed class Search
             for (var i = 0; i < talonLen; i++)
             {
                 var card = talon[i];
-                if (found[Suit(card)] != Rank(card) || !IsSafe(card)) continue;
+                if ((NextUp() & (1UL << card)) == 0 || !IsSafe(card)) continue;
                 Apply(Make(TalonSource, FoundationTarget, i, TapsDrawOne(i), card, 1));
                 progress = true;
                 i--;
@@ -709,6 +713,9 @@ internal sealed class Search
         }
         var n = orderCount;
 
+        // The next card of each suit: tops and talon cards that can go up, told by one test each.
+        var nextUp = NextUp();
+
         // 1. Moves that turn a face-down card: the whole run to a column, or its single card up.
         for (var o = 0; o < n; o++)
         {
@@ -716,7 +723,7 @@ internal sealed class Search
             var k = fd[c];
             var baseCard = col[c * Cap + k];
             var count = len[c] - k;
-            if (count == 1 && found[Suit(baseCard)] == Rank(baseCard))
+            if (count == 1 && (nextUp & (1UL << baseCard)) != 0)
                 moves[moveTop++] = Make(c, FoundationTarget, k, 0, baseCard, 1);
             if ((landing & (1UL << baseCard)) != 0) AddToColumns(c, k, 0, baseCard, count, firstEmpty);
         }
@@ -733,8 +740,6 @@ internal sealed class Search
         var reach = reachCount;
         var faceUp = ColumnCards() & ~faceDownCards;
         var available = Available(faceUp);
-        // The next card of each suit: tops and talon cards that can go up, told by one test each.
-        var nextUp = NextUp();
         // The columns of the tops that fit, in the columns' order.
         uint upColumns = 0;
         for (var fit = tops & nextUp; fit != 0; fit &= fit - 1) upColumns |= 1u << topColumn[BitOperations.TrailingZeroCount(fit)];
@@ -858,9 +863,8 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool UncoverIsUseful(int under, int card, ulong available)
     {
-        if (found[Suit(under)] == Rank(under)) return true;
-        var twin = (3 - Suit(card)) * 13 + Rank(card);
-        if ((available & (1UL << twin)) != 0) return true;
+        if ((NextUp() & (1UL << under)) != 0) return true;
+        if ((available & (1UL << Twin(card))) != 0) return true;
         // No top of the card's own column can take it: that top is lower.
         return (tops & Parents(under)) != 0 || (Rank(under) == 12 && hasEmpty);
     }
@@ -876,9 +880,8 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool ShuttleIsUseful(int under, int card, ulong available)
     {
-        if (found[Suit(under)] == Rank(under)) return true;
-        var twin = (3 - Suit(card)) * 13 + Rank(card);
-        return (available & (1UL << twin)) != 0;
+        if ((NextUp() & (1UL << under)) != 0) return true;
+        return (available & (1UL << Twin(card))) != 0;
     }
 
     /// <summary>The two cards <paramref name="card"/> could lie on in a column (one rank higher, other colour).</summary>
