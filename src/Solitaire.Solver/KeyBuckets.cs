@@ -74,6 +74,7 @@ internal abstract class KeyBuckets
     }
 
     /// <summary>Adds the key; false when it was there already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected bool AddKey(ulong a, ulong b)
     {
         // A slot with another stamp (or zero) is free, so the first free slot ends the look-up.
