@@ -271,7 +271,7 @@ internal sealed class Search
                     var mark = pathLen;
                     Apply(m);
                     depth++;
-                    EnsureFrames(depth);
+                    if (depth >= frameEnd.Length) EnsureFrames(depth);
                     framePath[depth] = mark;
                     var r = Enter(depth, lockedMustHold: Dst(m) != FoundationTarget ? 1UL << CardOf(m) : 0, entered: known);
                     if (r == Entry.Win) return SolveOutcome.Win;
@@ -389,6 +389,7 @@ internal sealed class Search
     /// <paramref name="safe"/> are the safe cards here, none of them where it could be taken: this
     /// table's safe cards all went up when it was entered.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool ChildKey(uint m, ulong a, ulong b, ulong safe, out ulong childKeyA, out ulong childKeyB)
     {
         var src = (int)Src(m);
@@ -623,6 +624,7 @@ internal sealed class Search
     }
 
     /// <summary>The next card of each suit's foundation, where it is safe to put up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong SafeNext()
     {
         // The foundations change at few of the positions entered, so the last answer mostly holds.
@@ -1001,7 +1003,7 @@ internal sealed class Search
 
     private void Apply(uint m)
     {
-        EnsurePath();
+        if (pathLen >= path.Length) EnsurePath();
         var src = (int)Src(m);
         var dst = (int)Dst(m);
         var card = CardOf(m);
