@@ -89,10 +89,7 @@ internal sealed class Search
 
     private uint[] moves = new uint[4096];
     /// <summary>By place in <see cref="moves"/>: the key of the table the move leads to, worked out at expansion (see <see cref="DeriveChildKeys"/>).</summary>
-    private ulong[] childA = new ulong[4096];
-    private ulong[] childB = new ulong[4096];
-    /// <summary>By place in <see cref="moves"/>: nonzero when <see cref="childA"/> and <see cref="childB"/> hold the table's key.</summary>
-    private byte[] childKnown = new byte[4096];
+    private ChildKeySlot[] child = new ChildKeySlot[4096];
     private int moveTop;
     private uint[] path = new uint[1024];
     private int[] pathUndo = new int[1024];
@@ -259,8 +256,9 @@ internal sealed class Search
             {
                 var at = frameNext[depth]++;
                 var m = moves[at];
-                var known = childKnown[at] != 0;
-                if (known && !table.Add(childA[at], childB[at]))
+                ref var slot = ref child[at];
+                var known = slot.Known;
+                if (known && !table.Add(slot.A, slot.B))
                 {
                     // Seen before, told without making the move: most moves lead to a table seen before.
                     nodes++;
@@ -373,12 +371,13 @@ internal sealed class Search
         var consult = proofs != null && ConsultProofs;
         for (var i = first; i < moveTop; i++)
         {
-            var known = !WithoutShortcuts && ChildKey(moves[i], a, b, safe, out childA[i], out childB[i]);
-            childKnown[i] = known ? (byte)1 : (byte)0;
+            ref var slot = ref child[i];
+            var known = !WithoutShortcuts && ChildKey(moves[i], a, b, safe, out slot.A, out slot.B);
+            slot.Known = known;
             if (!known) continue;
-            table.Prefetch(childB[i]);
+            table.Prefetch(slot.B);
             // A proof is looked for only in a table not seen before, and then its bucket is wanted too.
-            if (consult) proofs!.PrefetchIfAdded(childA[i], childB[i], draw);
+            if (consult) proofs!.PrefetchIfAdded(slot.A, slot.B, draw);
         }
     }
 
@@ -569,12 +568,12 @@ internal sealed class Search
         var ok = true;
         for (var i = frameNext[depth]; i < frameEnd[depth]; i++)
         {
-            if (childKnown[i] == 0) continue;
+            if (!child[i].Known) continue;
             var mark = pathLen;
             Apply(moves[i]);
             PlaySafeMoves();
             Key(out var a, out var b);
-            ok &= pathLen == mark + 1 && a == childA[i] && b == childB[i];
+            ok &= pathLen == mark + 1 && a == child[i].A && b == child[i].B;
             UndoTo(mark);
         }
         return ok;
@@ -1360,9 +1359,7 @@ internal sealed class Search
         if (need <= moves.Length) return;
         var size = Math.Max(need, moves.Length * 2);
         Array.Resize(ref moves, size);
-        Array.Resize(ref childA, size);
-        Array.Resize(ref childB, size);
-        Array.Resize(ref childKnown, size);
+        Array.Resize(ref child, size);
     }
 
     private void EnsurePath()
