@@ -755,11 +755,14 @@ internal sealed class Search
 
         // 3. Talon cards, nearest first: up, then to a column. Drawing one, a card goes up from the
         // talon only for the next card of its suit (it stays within reach until then).
-        for (var r = 0; r < reach && (reachCards & nextUp) != 0; r++)
+        // Each card met is crossed off, so the walk ends at the last one that fits.
+        var upLeft = reachCards & nextUp;
+        for (var r = 0; r < reach && upLeft != 0; r++)
         {
             var i = reachIndex[r];
             var card = talon[i];
-            if ((nextUp & (1UL << card)) == 0) continue;
+            if ((upLeft & (1UL << card)) == 0) continue;
+            upLeft &= ~(1UL << card);
             if (prune && draw == 1 && (Rank(card) == 12 || (available & (1UL << (card + 1))) == 0)) continue;
             moves[moveTop++] = Make(TalonSource, FoundationTarget, i, reachTaps[r], card, 1);
         }
@@ -812,11 +815,14 @@ internal sealed class Search
 
     private void TalonToColumns(int reach, int firstEmpty, ulong available, ulong landing)
     {
-        for (var r = 0; r < reach; r++)
+        // Each card met is crossed off, so the walk ends at the last one that fits.
+        var left = reachCards & landing;
+        for (var r = 0; r < reach && left != 0; r++)
         {
             var i = reachIndex[r];
             var card = talon[i];
-            if ((landing & (1UL << card)) == 0) continue;
+            if ((left & (1UL << card)) == 0) continue;
+            left &= ~(1UL << card);
             // Drawing one, every talon card stays within reach, so a card goes down only when something
             // can be put on it; otherwise the move can wait. Drawing three, taking a card also changes
             // which others can be reached, so it never waits.
