@@ -124,7 +124,15 @@ internal sealed class Search
 
     /// <summary>The other card of the same rank and colour: suit 3 - s, that is (3 - s) * 13 + rank.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Twin(int card) => card + 39 - 26 * Suit(card);
+    internal static int Twin(int card) => card + 39 - 26 * Suit(card);
+
+    /// <summary>The twins (<see cref="Twin"/>) of all of <paramref name="cards"/> at once: Clubs and Spades change places, and Diamonds and Hearts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong TwinsOf(ulong cards)
+    {
+        const ulong suit = (1UL << 13) - 1;
+        return (cards & suit) << 39 | (cards >> 39 & suit) | (cards >> 13 & suit) << 26 | (cards >> 26 & suit) << 13;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Top(int c) => col[c * Cap + len[c] - 1];
@@ -785,7 +793,12 @@ internal sealed class Search
         // The face-up column cards that could lie on a top, found by their places rather than by walking
         // the columns; taken in the columns' order, as a walk would meet them. Often there are none.
         var runs = 0;
-        for (var movers = faceUp & onTops; movers != 0; movers &= movers - 1)
+        var candidates = faceUp & onTops;
+        // Pruning keeps such a move only where the card uncovered goes up next or the head's twin can
+        // move (see ShuttleIsUseful); the cards that could lie on no next card, with no twin free, are
+        // dropped here by masks instead of one by one.
+        if (prune && !WithoutShortcuts) candidates &= TwinsOf(available) | HoldersOfAny(nextUp);
+        for (var movers = candidates; movers != 0; movers &= movers - 1)
         {
             var at = place[BitOperations.TrailingZeroCount(movers)];
             // A run's base moves with the whole run (above), never as part of it.
