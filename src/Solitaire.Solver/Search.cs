@@ -54,8 +54,6 @@ internal sealed class Search
     /// <summary>One bit a column, for those with face-down cards; worked out with <see cref="columnOrder"/>.</summary>
     private uint downColumns;
     private ByCard<ulong> under;
-    /// <summary>By card, the column it is the top of; meaningful only for the cards in <see cref="tops"/>.</summary>
-    private ByCard<byte> topColumn;
     /// <summary>By column card, its place in <see cref="col"/> (its column times <see cref="Cap"/>, plus its height), kept by make and unmake.</summary>
     private ByCard<byte> place;
     /// <summary>Room for the places of the cards <see cref="Generate"/> finds could move off part of a run.</summary>
@@ -63,7 +61,7 @@ internal sealed class Search
     private readonly TranspositionTable table = new();
     private readonly LostComponents components = new();
     private readonly bool prune;
-    /// <summary>The columns' top cards, kept by make and unmake with <see cref="topColumn"/> and <see cref="emptyColumns"/>.</summary>
+    /// <summary>The columns' top cards, kept by make and unmake with <see cref="emptyColumns"/>; a top's column is told by its <see cref="place"/>.</summary>
     private ulong tops;
     /// <summary>One bit a column, for the empty ones.</summary>
     private uint emptyColumns;
@@ -95,6 +93,9 @@ internal sealed class Search
     private int[] pathUndo = new int[1024];
     private ulong[] savedHash = new ulong[SavedPerMove * 1024];
     private ulong[] savedUnder = new ulong[1024];
+    /// <summary>By place on the path: the column tops and empty columns before the move, put back by unmake as they were.</summary>
+    private ulong[] savedTops = new ulong[1024];
+    private byte[] savedEmpty = new byte[1024];
     private int pathLen;
     private int[] frameEnd = new int[256];
     private int[] frameNext = new int[256];
@@ -552,11 +553,7 @@ internal sealed class Search
         for (var c = 0; c < Columns; c++)
         {
             if (len[c] == 0) empty |= 1u << c;
-            else
-            {
-                topCards |= 1UL << Top(c);
-                ok &= topColumn[Top(c)] == c;
-            }
+            else topCards |= 1UL << Top(c);
             for (var i = 0; i < len[c]; i++) ok &= fresh[col[c * Cap + i]] == under[col[c * Cap + i]] && place[col[c * Cap + i]] == c * Cap + i;
             var word = ColumnWord(c);
             ok &= word == colWord[c] && MixA(word) == colHashA[c] && MixB(word) == colHashB[c];
@@ -751,7 +748,7 @@ internal sealed class Search
         var available = Available(faceUp);
         // The columns of the tops that fit, in the columns' order.
         uint upColumns = 0;
-        for (var fit = tops & nextUp; fit != 0; fit &= fit - 1) upColumns |= 1u << topColumn[BitOperations.TrailingZeroCount(fit)];
+        for (var fit = tops & nextUp; fit != 0; fit &= fit - 1) upColumns |= 1u << ColumnOf(BitOperations.TrailingZeroCount(fit));
         for (; upColumns != 0; upColumns &= upColumns - 1)
         {
             var c = BitOperations.TrailingZeroCount(upColumns);
@@ -965,14 +962,14 @@ internal sealed class Search
         }
         var fits = tops & Parents(card);
         if (fits == 0) return;
-        int d = topColumn[BitOperations.TrailingZeroCount(fits)];
+        var d = ColumnOf(BitOperations.TrailingZeroCount(fits));
         fits &= fits - 1;
         if (fits == 0)
         {
             moves[moveTop++] = Make(src, d, aux, taps, card, count);
             return;
         }
-        int other = topColumn[BitOperations.TrailingZeroCount(fits)];
+        var other = ColumnOf(BitOperations.TrailingZeroCount(fits));
         moves[moveTop++] = Make(src, Math.Min(d, other), aux, taps, card, count);
         if (!prune) moves[moveTop++] = Make(src, Math.Max(d, other), aux, taps, card, count);
     }
@@ -1026,6 +1023,8 @@ internal sealed class Search
         var dst = (int)Dst(m);
         var card = CardOf(m);
         var undo = 0;
+        savedTops[pathLen] = tops;
+        savedEmpty[pathLen] = (byte)emptyColumns;
         if (src < Columns) LeaveTop(src);
         if (dst < Columns) LeaveTop(dst);
         if (dst < Columns)
@@ -1122,9 +1121,7 @@ internal sealed class Search
             emptyColumns |= 1u << c;
             return;
         }
-        var top = Top(c);
-        tops |= 1UL << top;
-        topColumn[top] = (byte)c;
+        tops |= 1UL << Top(c);
         emptyColumns &= ~(1u << c);
     }
 
@@ -1134,6 +1131,10 @@ internal sealed class Search
     {
         for (var i = 0; i < count; i++) Put(to + i, col[from + i]);
     }
+
+    /// <summary>The column that column card <paramref name="card"/> lies in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int ColumnOf(int card) => place[card] / Cap;
 
     /// <summary>Lays <paramref name="card"/> at place <paramref name="at"/> of the columns, and notes the place by the card.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -1171,8 +1172,6 @@ internal sealed class Search
             var src = (int)Src(m);
             var dst = (int)Dst(m);
             var card = CardOf(m);
-            if (src < Columns) LeaveTop(src);
-            if (dst < Columns) LeaveTop(dst);
             if (src < Columns)
             {
                 var k = Aux(m);
@@ -1226,8 +1225,8 @@ internal sealed class Search
                 len[dst]--;
             }
             // The columns' hashes as they were, rather than worked out again.
-            if (src < Columns) TakeTop(src);
-            if (dst < Columns) TakeTop(dst);
+            tops = savedTops[pathLen];
+            emptyColumns = savedEmpty[pathLen];
             var h = SavedPerMove * pathLen;
             if (src < Columns) Restore(src, h);
             if (dst < Columns)
@@ -1388,6 +1387,8 @@ internal sealed class Search
         Array.Resize(ref pathUndo, pathUndo.Length * 2);
         Array.Resize(ref savedHash, savedHash.Length * 2);
         Array.Resize(ref savedUnder, savedUnder.Length * 2);
+        Array.Resize(ref savedTops, savedTops.Length * 2);
+        Array.Resize(ref savedEmpty, savedEmpty.Length * 2);
     }
 
     private void EnsureFrames(int depth)
