@@ -53,6 +53,11 @@ internal sealed class Search
     private int orderCount;
     /// <summary>One bit a column, for those with face-down cards; worked out with <see cref="columnOrder"/>.</summary>
     private uint downColumns;
+    /// <summary>
+    /// The bases of the runs on face-down cards, worked out with <see cref="columnOrder"/>: such a base
+    /// leaves its place only with its whole run, which turns the card under it, so the face-down cards tell them.
+    /// </summary>
+    private ulong downBases;
     private ByCard<ulong> under;
     /// <summary>By column card, its place in <see cref="col"/> (its column times <see cref="Cap"/>, plus its height), kept by make and unmake.</summary>
     private ByCard<byte> place;
@@ -706,10 +711,12 @@ internal sealed class Search
         {
             var count = 0;
             downColumns = 0;
+            downBases = 0;
             for (var c = 0; c < Columns; c++)
             {
                 if (fd[c] == 0) continue;
                 downColumns |= 1u << c;
+                downBases |= 1UL << col[c * Cap + fd[c]];
                 var j = count++;
                 while (j > 0 && fd[columnOrder[j - 1]] < fd[c]) { columnOrder[j] = columnOrder[j - 1]; j--; }
                 columnOrder[j] = c;
@@ -722,7 +729,9 @@ internal sealed class Search
         // The next card of each suit: tops and talon cards that can go up, told by one test each.
         var nextUp = NextUp();
 
-        // 1. Moves that turn a face-down card: the whole run to a column, or its single card up.
+        // 1. Moves that turn a face-down card: the whole run to a column, or its single card up. Most
+        // often no base fits anywhere, and no column is looked at.
+        if ((downBases & (landing | nextUp)) == 0) n = 0;
         for (var o = 0; o < n; o++)
         {
             var c = columnOrder[o];
