@@ -130,9 +130,9 @@ internal sealed class Search
 
     /// <summary>The other card of the same rank and colour: suit 3 - s, that is (3 - s) * 13 + rank.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static int Twin(int card) => card + 39 - 26 * Suit(card);
+    internal static int TwinCard(int card) => card + 39 - 26 * Suit(card);
 
-    /// <summary>The twins (<see cref="Twin"/>) of all of <paramref name="cards"/> at once: Clubs and Spades change places, and Diamonds and Hearts.</summary>
+    /// <summary>The twins (<see cref="TwinCard"/>) of all of <paramref name="cards"/> at once: Clubs and Spades change places, and Diamonds and Hearts.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static ulong TwinsOf(ulong cards)
     {
@@ -890,7 +890,7 @@ internal sealed class Search
     private bool UncoverIsUseful(int under, int card, ulong available)
     {
         if ((NextUp() & (1UL << under)) != 0) return true;
-        if ((available & (1UL << Twin(card))) != 0) return true;
+        if ((available & (1UL << TwinCard(card))) != 0) return true;
         // No top of the card's own column can take it: that top is lower.
         return (tops & Parents(under)) != 0 || (Rank(under) == 12 && hasEmpty);
     }
@@ -906,8 +906,9 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool ShuttleIsUseful(int under, int card, ulong available)
     {
-        if ((NextUp() & (1UL << under)) != 0) return true;
-        return (available & (1UL << Twin(card))) != 0;
+        if (found[Suit(under)] == Rank(under)) return true;
+        var twin = (3 - Suit(card)) * 13 + Rank(card);
+        return (available & (1UL << twin)) != 0;
     }
 
     /// <summary>The two cards <paramref name="card"/> could lie on in a column (one rank higher, other colour).</summary>

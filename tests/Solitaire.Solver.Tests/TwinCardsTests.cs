@@ -11,11 +11,11 @@ public class TwinCardsTests
         for (var id = 0; id < 52; id++)
         {
             var card = SolverCard.FromId(id);
-            var twin = SolverCard.FromId(Search.Twin(id));
+            var twin = SolverCard.FromId(Search.TwinCard(id));
             Assert.Equal(card.Rank, twin.Rank);
             Assert.Equal(card.IsRed, twin.IsRed);
             Assert.NotEqual(card.Suit, twin.Suit);
-            Assert.Equal(1UL << Search.Twin(id), Search.TwinsOf(1UL << id));
+            Assert.Equal(1UL << Search.TwinCard(id), Search.TwinsOf(1UL << id));
             all |= Search.TwinsOf(1UL << id);
         }
         Assert.Equal((1UL << 52) - 1, Search.TwinsOf((1UL << 52) - 1));
