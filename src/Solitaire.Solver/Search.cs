@@ -543,7 +543,8 @@ internal sealed class Search
 
     /// <summary>
     /// True when what make and unmake keep up to date (the columns' hashes, what each column card keeps
-    /// from the top, the talon's and the face-down cards, the foundations' heights and cards, the column tops and the empty columns, each column card's place) equals what the position itself gives; for tests.
+    /// from the top, the talon's and the face-down cards, the foundations' heights and cards, the column
+    /// tops and the empty columns, each column card's place) equals what the position itself gives; for tests.
     /// </summary>
     internal bool KeptStateMatchesPosition()
     {
