@@ -649,6 +649,7 @@ internal sealed class Search
     /// <see cref="SafeCards"/>, kept for the foundations met lately: a move up or down leads to foundations
     /// one card from these, and the search stays among a few of them for long.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong SafeCardsOf(int foundations)
     {
         var at = (foundations ^ foundations >> 6 ^ foundations >> 12) & 63;
@@ -877,6 +878,7 @@ internal sealed class Search
     private bool KingWaiting(ulong available)
     {
         var waiting = available & Kings;
+        if (waiting == 0) return false;
         for (var c = 0; c < Columns; c++)
             if (len[c] > 0 && fd[c] == 0) waiting &= ~(1UL << col[c * Cap]);
         return waiting != 0;
