@@ -22,13 +22,7 @@ namespace Solitaire.Solver;
 /// </remarks>
 internal sealed class LostComponents
 {
-    private long[] index = new long[256];
-    private long[] low = new long[256];
-    private long[] levelStart = new long[256];
-    private int[] level = new int[256];
-    private ulong[] keyA = new ulong[256];
-    private ulong[] keyB = new ulong[256];
-    private int[] pendingMark = new int[256];
+    private OpenFrame[] frames = new OpenFrame[256];
     private ulong[] pending = new ulong[2048];
     private int pendingTop;
 
@@ -41,26 +35,28 @@ internal sealed class LostComponents
     public void Clear() => pendingTop = 0;
 
     /// <summary>The level of the frame at <paramref name="depth"/>: its face-down cards and stock and waste, counted.</summary>
-    public int Level(int depth) => level[depth];
+    public int Level(int depth) => frames[depth].Level;
 
     /// <summary>A position entered and opened at <paramref name="depth"/>, its moves about to be searched.</summary>
     public void Open(int depth, long entry, ulong a, ulong b, int cards)
     {
-        if (depth >= index.Length) Grow(depth);
-        index[depth] = entry;
-        low[depth] = entry;
-        level[depth] = cards;
-        levelStart[depth] = depth > 0 && level[depth - 1] == cards ? levelStart[depth - 1] : entry;
-        keyA[depth] = a;
-        keyB[depth] = b;
-        pendingMark[depth] = pendingTop;
+        if (depth >= frames.Length) Grow(depth);
+        ref var frame = ref frames[depth];
+        frame.Index = entry;
+        frame.Low = entry;
+        frame.Level = cards;
+        frame.LevelStart = depth > 0 && frames[depth - 1].Level == cards ? frames[depth - 1].LevelStart : entry;
+        frame.KeyA = a;
+        frame.KeyB = b;
+        frame.PendingMark = pendingTop;
     }
 
     /// <summary>A move from the frame at <paramref name="depth"/> led back to a position seen before, with the same cards and not known lost.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void LedBack(int depth)
     {
-        if (levelStart[depth] < low[depth]) low[depth] = levelStart[depth];
+        ref var frame = ref frames[depth];
+        if (frame.LevelStart < frame.Low) frame.Low = frame.LevelStart;
     }
 
     /// <summary>
@@ -70,41 +66,37 @@ internal sealed class LostComponents
     public void Close(int depth, long entered, ProvedLost proofs, int drawCount)
     {
         // A position with few under it is soon searched again; the proofs keep the ones that save a search.
-        var worth = entered - index[depth] >= WorthKeeping;
-        if (low[depth] < index[depth])
+        ref var frame = ref frames[depth];
+        var worth = entered - frame.Index >= WorthKeeping;
+        if (frame.Low < frame.Index)
         {
             // Open still, under a position further up the path.
-            if (low[depth] < low[depth - 1]) low[depth - 1] = low[depth];
+            ref var up = ref frames[depth - 1];
+            if (frame.Low < up.Low) up.Low = frame.Low;
             if (!worth) return;
             if (pendingTop + 2 > pending.Length) Array.Resize(ref pending, pending.Length * 2);
-            pending[pendingTop++] = keyA[depth];
-            pending[pendingTop++] = keyB[depth];
+            pending[pendingTop++] = frame.KeyA;
+            pending[pendingTop++] = frame.KeyB;
             return;
         }
-        var mark = pendingMark[depth];
+        var mark = frame.PendingMark;
         // The keys lie all over a set far larger than the cache: each bucket is asked for a few adds
         // ahead, so the reads overlap instead of each add waiting for its own.
-        if (worth) proofs.Prefetch(keyB[depth], drawCount);
+        if (worth) proofs.Prefetch(frame.KeyB, drawCount);
         for (var i = mark; i < pendingTop && i < mark + AddsAhead * 2; i += 2) proofs.Prefetch(pending[i + 1], drawCount);
         for (var i = mark; i < pendingTop; i += 2)
         {
             if (i + AddsAhead * 2 < pendingTop) proofs.Prefetch(pending[i + AddsAhead * 2 + 1], drawCount);
             proofs.Add(pending[i], pending[i + 1], drawCount);
         }
-        if (worth) proofs.Add(keyA[depth], keyB[depth], drawCount);
+        if (worth) proofs.Add(frame.KeyA, frame.KeyB, drawCount);
         pendingTop = mark;
     }
 
     private void Grow(int depth)
     {
-        var size = index.Length;
+        var size = frames.Length;
         while (size <= depth) size *= 2;
-        Array.Resize(ref index, size);
-        Array.Resize(ref low, size);
-        Array.Resize(ref levelStart, size);
-        Array.Resize(ref level, size);
-        Array.Resize(ref keyA, size);
-        Array.Resize(ref keyB, size);
-        Array.Resize(ref pendingMark, size);
+        Array.Resize(ref frames, size);
     }
 }
