@@ -1,8 +1,7 @@
 namespace dravik.solitaire;
 
 /// <summary>
-/// Joins the records of runs that shared one pass (one per process, in deal order) into the record a
-/// single run would have written.
+/// Joins the records of runs that shared one pass into the record a single run would have written.
 /// </summary>
 public static class SelfPlayMerge
 {
@@ -19,8 +18,21 @@ public static class SelfPlayMerge
             merged.maxTurnCount = Math.Max(merged.maxTurnCount, record.maxTurnCount);
             frames += partFrames;
         }
-        // Summed in frames and cut to whole seconds only once, so splitting a run does not change it.
-        merged.timeSpent = (int)(frames / FramesPerSecond);
+        merged.timeSpent = Seconds(frames);
         return merged;
     }
+
+    /// <summary>The record of runs that took their deals as they came: the wins in the order of their deals' indices.</summary>
+    /// <param name="wins">Every won deal of every run with its index in the pass, in any order.</param>
+    /// <param name="frames">The runs' lengths in frames, added up.</param>
+    public static SeedItem MergeByDeal(IEnumerable<(int Deal, SeedData Won)> wins, long frames)
+    {
+        var merged = new SeedItem();
+        foreach (var (_, won) in wins.OrderBy(w => w.Deal)) merged.Add(won);
+        merged.timeSpent = Seconds(frames);
+        return merged;
+    }
+
+    // Summed in frames and cut to whole seconds only once, so splitting a run does not change it.
+    private static int Seconds(long frames) => (int)(frames / FramesPerSecond);
 }

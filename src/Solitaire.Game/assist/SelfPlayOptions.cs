@@ -18,6 +18,12 @@ public sealed record SelfPlayOptions
     /// <summary>Index of the first deal, so several processes can share one pass without overlapping.</summary>
     public int FirstDeal { get; init; }
 
+    /// <summary>
+    /// Hands out the pass's deals one at a time by index, null once there are none left, so processes
+    /// sharing a pass take deals as they free up; <see cref="Deals"/> and <see cref="FirstDeal"/> are then ignored.
+    /// </summary>
+    public Func<int?>? NextDeal { get; init; }
+
     /// <summary>Exact seeds to play in order, instead of the pass's own.</summary>
     public IReadOnlyList<int>? Seeds { get; init; }
 
@@ -27,5 +33,6 @@ public sealed record SelfPlayOptions
     /// <summary>File access for the results file; the real disk when null.</summary>
     public IStoreFileSystem? FileSystem { get; init; }
 
-    public int DealCount => Seeds?.Count ?? Deals;
+    /// <summary>The deals the run will play; 0 while <see cref="NextDeal"/> hands them out.</summary>
+    public int DealCount => NextDeal != null ? 0 : Seeds?.Count ?? Deals;
 }

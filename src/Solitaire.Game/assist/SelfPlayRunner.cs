@@ -45,11 +45,37 @@ public sealed class SelfPlayRunner
         var started = clock.GetTimestamp();
         var nextDeal = options.FirstDeal;
         var seedIndex = 0;
+        // The index of the deal on the table, and how many have been handed out.
+        var deal = -1;
+        var taken = 0;
+        AIPlay? tester = null;
         int NextSeed()
         {
             var seeds = options.Seeds;
-            if (seeds != null && seedIndex < seeds.Count) return seeds[seedIndex++];
-            return SeedFor(options.Pass, nextDeal++);
+            if (options.NextDeal is { } next)
+            {
+                if (next() is { } index)
+                {
+                    taken++;
+                    deal = index;
+                }
+                else
+                {
+                    // None left: this deal is only dealt, as the one after the last always is, and ends the run.
+                    tester!.MaxCheckCount = taken;
+                    deal++;
+                }
+            }
+            else if (seeds != null && seedIndex < seeds.Count)
+            {
+                deal = seedIndex;
+                return seeds[seedIndex++];
+            }
+            else
+            {
+                deal = nextDeal++;
+            }
+            return SeedFor(options.Pass, deal);
         }
 
         var prefs = new MemoryPreferenceStore();
@@ -64,7 +90,6 @@ public sealed class SelfPlayRunner
             Services = _ => new GameServices(new NullAnalyticsService(), new NullAdvertisingService(), new NullDeviceInfo(), history: new NullGameHistory()),
         });
         var host = headless.Host;
-        AIPlay? tester = null;
         Game? table = null;
         int done = 0, won = 0;
         string? error = null;
@@ -87,7 +112,7 @@ public sealed class SelfPlayRunner
                 {
                     pass = options.Pass,
                     MaxTurnCount = options.MaxTurns,
-                    MaxCheckCount = total,
+                    MaxCheckCount = options.NextDeal != null ? int.MaxValue : total,
                     cardDrawMode = options.DrawMode,
                 };
                 if (options.FileSystem != null) tester.FileSystem = options.FileSystem;
@@ -96,7 +121,7 @@ public sealed class SelfPlayRunner
                     done++;
                     if (win) won++;
                     var seconds = clock.GetElapsedTime(started).TotalSeconds;
-                    progress?.Invoke(new SelfPlayProgress(done, won, total, seconds > 0 ? done / seconds : 0));
+                    progress?.Invoke(new SelfPlayProgress(done, won, total, seconds > 0 ? done / seconds : 0, deal, win));
                 };
                 tester.FileWritten += _ => finished = true;
                 tester.WriteFailed += reason =>
@@ -109,9 +134,13 @@ public sealed class SelfPlayRunner
             host.Scenes.LoadSceneNow(SceneNames.Game);
             StartFirstDeal(host, table!);
 
-            var limit = (long)(total + 1) * (FramesPerDealLimit + FramesPerTurnLimit * (long)options.MaxTurns);
-            for (long frame = 0; !finished && frame < limit; frame++) host.Frame();
-            if (!finished) error = $"the tester stopped moving after {done} of {total} deals";
+            var framesPerDeal = FramesPerDealLimit + FramesPerTurnLimit * (long)options.MaxTurns;
+            // Handed-out deals extend the budget as they come.
+            long Budget() => ((options.NextDeal != null ? taken : total) + 1L) * framesPerDeal;
+            for (long frame = 0; !finished && frame < Budget(); frame++) host.Frame();
+            if (!finished) error = options.NextDeal != null
+                ? $"the tester stopped moving after {done} deals"
+                : $"the tester stopped moving after {done} of {total} deals";
             var frames = (long)Math.Round(tester!.RunSeconds / StepSeconds);
             return new SelfPlayResult(tester.seedItem, done, won, frames, tester.OutputPath, error);
         }

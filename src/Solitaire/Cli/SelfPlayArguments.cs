@@ -4,8 +4,9 @@ using dravik.solitaire;
 namespace Solitaire.App.Cli;
 
 /// <summary>
-/// The options of <c>selfplay</c>. <c>--worker</c> and <c>--first</c> are for the child processes that
-/// <c>--jobs</c> starts: a worker plays its share of the deals and reports on stdout.
+/// The options of <c>selfplay</c>. <c>--worker</c> is for the child processes that <c>--jobs</c> starts:
+/// a worker plays the deals the main process hands it on stdin and reports on stdout. <c>--first</c>
+/// starts the run at a later deal of the pass.
 /// </summary>
 internal sealed record SelfPlayArguments(int Pass, int Deals, CardDrawMode Draw, int MaxTurns, int Jobs, bool Worker, int First)
 {
@@ -42,7 +43,7 @@ internal sealed record SelfPlayArguments(int Pass, int Deals, CardDrawMode Draw,
                 result = result with { Draw = number == 3 ? CardDrawMode.THREE : CardDrawMode.ONE };
                 continue;
             }
-            // The first deal of a worker may be 0; every count must be at least 1.
+            // The first deal may be 0; every count must be at least 1.
             var least = name == "--first" ? 0 : 1;
             if (number is not { } n || n < least)
                 return (null, $"option {name} must be a whole number of at least {least}, not '{text}'");

@@ -85,13 +85,17 @@ internal static class SelfPlayCommand
         return new SelfPlayOutcome(SelfPlayMerge.Merge([(result.Record, result.Frames)]), result.Won, null);
     }
 
-    /// <summary>A child of --jobs: plays its deals into its own data folder and reports each deal, then the run's frames, on stdout.</summary>
+    /// <summary>
+    /// A child of --jobs: plays the deals the main process hands it on stdin into its own data folder and
+    /// reports each deal, then the run's frames, on stdout.
+    /// </summary>
     private static int RunWorker(SelfPlayArguments args, CommandContext context)
     {
         var output = context.Out;
-        var result = new SelfPlayRunner().Run(Options(args, context.DataPath), p =>
+        var deals = new SelfPlayDealReader(Console.In, output);
+        var result = new SelfPlayRunner().Run(Options(args, context.DataPath) with { NextDeal = deals.Next }, p =>
         {
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", SelfPlayWorkers.DealLine, p.Done, p.Won));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", SelfPlayWorkers.DealLine, p.Deal, p.DealWon ? 1 : 0));
             output.Flush();
         });
         if (!result.Succeeded)

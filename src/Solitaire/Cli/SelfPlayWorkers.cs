@@ -6,23 +6,40 @@ using Solitaire.Engine.Logging;
 namespace Solitaire.App.Cli;
 
 /// <summary>
-/// Runs selfplay in several child processes of this program, each with a contiguous share of the deals
-/// and its own scratch data folder, and merges their records in deal order.
+/// Runs selfplay in several child processes of this program, each with its own scratch data folder.
+/// The deals are handed out in chunks as the workers ask for them (<see cref="SelfPlayDealChunks"/>), so
+/// a worker that plays faster plays more; their wins are merged back in deal order.
 /// </summary>
+/// <remarks>
+/// The worker reports on stdout, a line each: "dealt INDEX 1|0" after each deal (won or not), "more"
+/// for its next chunk, "frames N" once it is done. The main process answers on the worker's stdin:
+/// "deals FIRST COUNT" or, once all are handed out, "end".
+/// </remarks>
 internal static class SelfPlayWorkers
 {
     public const string DealLine = "dealt";
     public const string FramesLine = "frames";
+    public const string MoreLine = "more";
+    public const string ChunkLine = "deals";
+    public const string EndLine = "end";
 
     private sealed class Worker
     {
         public required int Index { get; init; }
         public required string DataPath { get; init; }
         public required Process Process { get; init; }
+        public int Handed;
+        public int Done;
+        public long? Frames;
+        /// <summary>The indices of the deals it won, in the order it played them: the order of its record.</summary>
+        public readonly List<int> WonDeals = new();
+        public readonly List<string> Errors = new();
+    }
+
+    private sealed class Totals
+    {
         public int Done;
         public int Won;
-        public long? Frames;
-        public readonly List<string> Errors = new();
     }
 
     public static SelfPlayOutcome Run(SelfPlayArguments args, int jobs, SelfPlayProgressLine line, TextWriter stderr)
@@ -32,15 +49,16 @@ internal static class SelfPlayWorkers
         var gate = new object();
         try
         {
-            var first = args.First;
+            var chunks = new SelfPlayDealChunks(args.First, args.Deals, jobs);
+            var totals = new Totals();
             for (var i = 0; i < jobs; i++)
             {
-                var deals = args.Deals / jobs + (i < args.Deals % jobs ? 1 : 0);
                 var dataPath = Path.Combine(scratch.FullName, "w" + i.ToString(CultureInfo.InvariantCulture));
-                var worker = new Worker { Index = i, DataPath = dataPath, Process = Start(args, first, deals, dataPath) };
-                first += deals;
+                var worker = new Worker { Index = i, DataPath = dataPath, Process = Start(args, dataPath) };
                 workers.Add(worker);
-                Watch(worker, workers, gate, line);
+                // The first chunk goes unasked, so the worker starts playing as soon as it is up.
+                lock (gate) Hand(worker, chunks);
+                Watch(worker, chunks, totals, gate, line);
             }
             foreach (var w in workers) w.Process.WaitForExit();
             return Merge(args, workers, stderr);
@@ -91,7 +109,7 @@ internal static class SelfPlayWorkers
         }
     }
 
-    private static Process Start(SelfPlayArguments args, int first, int deals, string dataPath)
+    private static Process Start(SelfPlayArguments args, string dataPath)
     {
         var (file, prefix) = SelfCommand();
         var info = new ProcessStartInfo(file)
@@ -99,14 +117,13 @@ internal static class SelfPlayWorkers
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            RedirectStandardInput = false,
+            RedirectStandardInput = true,
         };
         foreach (var p in prefix) info.ArgumentList.Add(p);
         var inv = CultureInfo.InvariantCulture;
         foreach (var a in new[]
                  {
-                     "selfplay", "--worker", "--pass", args.Pass.ToString(inv), "--first", first.ToString(inv),
-                     "--deals", deals.ToString(inv), "--draw", ((int)args.Draw).ToString(inv),
+                     "selfplay", "--worker", "--pass", args.Pass.ToString(inv), "--draw", ((int)args.Draw).ToString(inv),
                      "--max-turns", args.MaxTurns.ToString(inv), "--data-dir", dataPath,
                  })
             info.ArgumentList.Add(a);
@@ -124,7 +141,24 @@ internal static class SelfPlayWorkers
         return (exe, []);
     }
 
-    private static void Watch(Worker worker, List<Worker> all, object gate, SelfPlayProgressLine line)
+    /// <summary>Sends the worker its next chunk, or the end; a worker already gone is left to its exit code.</summary>
+    private static void Hand(Worker worker, SelfPlayDealChunks chunks)
+    {
+        var chunk = chunks.Take();
+        if (chunk is { } c) worker.Handed += c.Count;
+        try
+        {
+            var input = worker.Process.StandardInput;
+            input.WriteLine(chunk is { } d ? SelfPlayDealReader.ChunkText(d.First, d.Count) : EndLine);
+            input.Flush();
+        }
+        catch (IOException)
+        {
+            // Its pipe is closed: it has exited, and the merge reports it.
+        }
+    }
+
+    private static void Watch(Worker worker, SelfPlayDealChunks chunks, Totals totals, object gate, SelfPlayProgressLine line)
     {
         worker.Process.OutputDataReceived += (_, e) =>
         {
@@ -132,12 +166,21 @@ internal static class SelfPlayWorkers
             var parts = e.Data.Split(' ');
             lock (gate)
             {
-                if (parts.Length == 3 && parts[0] == DealLine && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var done)
-                    && int.TryParse(parts[2], CultureInfo.InvariantCulture, out var won))
+                if (parts.Length == 1 && parts[0] == MoreLine)
                 {
-                    worker.Done = done;
-                    worker.Won = won;
-                    line.Update(all.Sum(w => w.Done), all.Sum(w => w.Won));
+                    Hand(worker, chunks);
+                }
+                else if (parts.Length == 3 && parts[0] == DealLine && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var deal)
+                         && parts[2] is "0" or "1")
+                {
+                    worker.Done++;
+                    totals.Done++;
+                    if (parts[2] == "1")
+                    {
+                        worker.WonDeals.Add(deal);
+                        totals.Won++;
+                    }
+                    line.Update(totals.Done, totals.Won);
                 }
                 else if (parts.Length == 2 && parts[0] == FramesLine && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var frames))
                 {
@@ -156,8 +199,8 @@ internal static class SelfPlayWorkers
 
     private static SelfPlayOutcome Merge(SelfPlayArguments args, List<Worker> workers, TextWriter stderr)
     {
-        var parts = new List<(SeedItem, long)>();
-        var won = 0;
+        var wins = new List<(int, SeedData)>();
+        long frames = 0;
         foreach (var w in workers)
         {
             // WaitForExit() without a timeout also waits for the redirected streams to drain.
@@ -176,9 +219,12 @@ internal static class SelfPlayWorkers
                 return new SelfPlayOutcome(null, 0, $"worker {w.Index} left no readable results: {e.Message}");
             }
             if (record == null) return new SelfPlayOutcome(null, 0, $"worker {w.Index} left unreadable results in '{file}'");
-            parts.Add((record, w.Frames.Value));
-            won += w.Won;
+            // Every deal handed out played, and a record entry for each win it reported: else deals would go missing.
+            if (w.Done != w.Handed || record.SolvableList.Count != w.WonDeals.Count)
+                return new SelfPlayOutcome(null, 0, $"worker {w.Index} played {w.Done} of its {w.Handed} deals and recorded {record.SolvableList.Count} of its {w.WonDeals.Count} wins");
+            for (var i = 0; i < w.WonDeals.Count; i++) wins.Add((w.WonDeals[i], record.SolvableList[i]));
+            frames += w.Frames.Value;
         }
-        return new SelfPlayOutcome(SelfPlayMerge.Merge(parts), won, null);
+        return new SelfPlayOutcome(SelfPlayMerge.MergeByDeal(wins, frames), wins.Count, null);
     }
 }

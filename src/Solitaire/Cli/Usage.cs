@@ -65,8 +65,8 @@ internal static class Usage
               --max-turns N    turns the tester may take on one deal before giving it up (default 10)
               --jobs N         play in N processes at once; the results are the same (default 1)
               --data-dir DIR   the data folder the results and log.txt go to
-              --worker         (internal) run as one of the processes of --jobs
-              --first N        (internal) the first deal a worker plays
+              --worker         (internal) run as one of the processes of --jobs, its deals read from stdin
+              --first N        (internal) the index of the run's first deal (default 0)
             """,
         CliCommand.Bench =>
             """
