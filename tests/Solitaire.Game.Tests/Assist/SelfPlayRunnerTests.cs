@@ -80,6 +80,33 @@ public sealed class SelfPlayRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Runs_that_take_their_deals_from_one_queue_merge_by_deal_into_the_record_of_the_whole_run()
+    {
+        var whole = new SelfPlayRunner().Run(new SelfPlayOptions { Pass = 3, Deals = 14, DataPath = Path.Combine(folder, "whole") });
+        // Handed out of order and unevenly, as workers asking at different times get them.
+        var queue = new Queue<int>([4, 5, 6, 0, 1, 13, 2, 3, 7, 12, 8, 9, 10, 11]);
+        Func<int?> Taking(int most) => () => most-- > 0 && queue.TryDequeue(out var deal) ? deal : null;
+        var wins = new List<(int, SeedData)>();
+        var played = new List<int>();
+        long frames = 0;
+        foreach (var (name, most) in new[] { ("a", 3), ("b", 5), ("c", 100) })
+        {
+            var reports = new List<SelfPlayProgress>();
+            var run = new SelfPlayRunner().Run(new SelfPlayOptions { Pass = 3, NextDeal = Taking(most), DataPath = Path.Combine(folder, name) }, reports.Add);
+            Assert.True(run.Succeeded, run.Error);
+            played.AddRange(reports.Select(r => r.Deal));
+            var won = reports.Where(r => r.DealWon).Select(r => r.Deal).ToList();
+            Assert.Equal(won.Count, run.Record.SolvableList.Count);
+            wins.AddRange(won.Zip(run.Record.SolvableList));
+            frames += run.Frames;
+        }
+
+        Assert.True(whole.Succeeded, whole.Error);
+        Assert.Equal(Enumerable.Range(0, 14), played.Order());
+        Assert.Equal(SolvableSeeds.ToJson(SelfPlayMerge.Merge([(whole.Record, whole.Frames)])), SolvableSeeds.ToJson(SelfPlayMerge.MergeByDeal(wins, frames)));
+    }
+
+    [Fact]
     public void Every_shipped_seed_is_distinct_and_a_sample_is_won_again_in_both_draw_modes()
     {
         var shipped = SolvableSeeds.Load().SolvableList.Select(s => s.Value).ToList();
