@@ -44,7 +44,7 @@ internal static class SelfPlayWorkers
 
     public static SelfPlayOutcome Run(SelfPlayArguments args, int jobs, SelfPlayProgressLine line, TextWriter stderr)
     {
-        var scratch = Directory.CreateTempSubdirectory("solitaire-selfplay-");
+        var scratch = ScratchFolder();
         var workers = new List<Worker>();
         var gate = new object();
         try
@@ -89,6 +89,29 @@ internal static class SelfPlayWorkers
         }
     }
 
+    /// <summary>
+    /// The workers' data folders: in memory where the system has a memory-backed folder, since removing
+    /// even a few small files and folders from a disk takes milliseconds each; else in the temp folder.
+    /// </summary>
+    private static DirectoryInfo ScratchFolder()
+    {
+        const string memoryFolder = "/dev/shm";
+        if (OperatingSystem.IsLinux() && Directory.Exists(memoryFolder))
+        {
+            // A fresh name, open to this user only, as the temp folder's own would be: the folder is shared.
+            var path = Path.Combine(memoryFolder, "solitaire-selfplay-" + Path.GetRandomFileName());
+            try
+            {
+                if (!Directory.Exists(path)) return Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Detail($"selfplay: no scratch folder in {memoryFolder} ({e.Message}); using the temp folder");
+            }
+        }
+        return Directory.CreateTempSubdirectory("solitaire-selfplay-");
+    }
+
     /// <summary>A worker's log is in its scratch folder, which goes: its lines join this process's log first.</summary>
     private static void KeepLog(Worker worker)
     {
@@ -129,6 +152,11 @@ internal static class SelfPlayWorkers
             info.ArgumentList.Add(a);
         // Colour codes would only clutter the captured error lines.
         info.Environment["NO_COLOR"] = "1";
+        // A deal allocates a few hundred kilobytes that die with it. The collector's default first budget
+        // is tens of megabytes, so each of N workers streams through memory of its own and together they
+        // crowd the shared cache; a 4 MB budget (hexadecimal, as the runtime reads it) keeps each worker's
+        // young objects close. Measured faster at 14 workers; a value the user set is kept.
+        info.Environment.TryAdd("DOTNET_GCgen0size", "400000");
         return Process.Start(info) ?? throw new InvalidOperationException("could not start a selfplay worker");
     }
 
