@@ -87,24 +87,18 @@ internal static class SelfPlayCommand
 
     /// <summary>
     /// A child of --jobs: plays the deals the main process hands it on stdin into its own data folder and
-    /// reports each deal, then the run's frames, on stdout.
+    /// reports them, then the run's frames, on stdout.
     /// </summary>
     private static int RunWorker(SelfPlayArguments args, CommandContext context)
     {
-        var output = context.Out;
-        var deals = new SelfPlayDealReader(Console.In, output);
-        var result = new SelfPlayRunner().Run(Options(args, context.DataPath) with { NextDeal = deals.Next }, p =>
-        {
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", SelfPlayWorkers.DealLine, p.Deal, p.DealWon ? 1 : 0));
-            output.Flush();
-        });
+        var pipe = new SelfPlayWorkerPipe(Console.In, context.Out);
+        var result = new SelfPlayRunner().Run(Options(args, context.DataPath) with { NextDeal = pipe.Next }, p => pipe.Played(p.Deal, p.DealWon));
         if (!result.Succeeded)
         {
             context.Error.WriteLine($"solitaire: selfplay: {result.Error}");
             return CliRunner.FailureExitCode;
         }
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1}", SelfPlayWorkers.FramesLine, result.Frames));
-        output.Flush();
+        pipe.Finish(result.Frames);
         return 0;
     }
 

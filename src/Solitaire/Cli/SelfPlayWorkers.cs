@@ -177,7 +177,7 @@ internal static class SelfPlayWorkers
         try
         {
             var input = worker.Process.StandardInput;
-            input.WriteLine(chunk is { } d ? SelfPlayDealReader.ChunkText(d.First, d.Count) : EndLine);
+            input.WriteLine(chunk is { } d ? SelfPlayWorkerPipe.ChunkText(d.First, d.Count) : EndLine);
             input.Flush();
         }
         catch (IOException)

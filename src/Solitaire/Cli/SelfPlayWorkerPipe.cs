@@ -1,22 +1,26 @@
 using System.Globalization;
+using System.Text;
 using Solitaire.Engine.Logging;
 
 namespace Solitaire.App.Cli;
 
 /// <summary>
-/// A selfplay worker's deals, read chunk by chunk from the main process: it sends a first chunk
-/// unasked and answers each request with one chunk or the end. The next chunk is asked for as soon as
-/// one arrives, so it is there when the current one runs out and the worker never waits on the pipe.
+/// A selfplay worker's side of its pipes to the main process. Deals come chunk by chunk on stdin: a first
+/// chunk unasked, then one chunk or the end for each request. The next chunk is asked for as soon as one
+/// arrives, so it is there when the current one runs out and the worker never waits on the pipe. The
+/// reports of played deals go out with each request and at the end: one write a chunk, not one a deal,
+/// so neither process is woken thousands of times a second.
 /// </summary>
-internal sealed class SelfPlayDealReader
+internal sealed class SelfPlayWorkerPipe
 {
     private readonly TextReader input;
     private readonly TextWriter output;
+    private readonly StringBuilder pending = new();
     private int next;
     private int end;
     private bool ended;
 
-    public SelfPlayDealReader(TextReader input, TextWriter output)
+    public SelfPlayWorkerPipe(TextReader input, TextWriter output)
     {
         this.input = input;
         this.output = output;
@@ -28,10 +32,28 @@ internal sealed class SelfPlayDealReader
         if (next == end)
         {
             if (ended || !ReadChunk()) return null;
-            output.WriteLine(SelfPlayWorkers.MoreLine);
-            output.Flush();
+            pending.Append(SelfPlayWorkers.MoreLine).Append('\n');
+            Send();
         }
         return next++;
+    }
+
+    /// <summary>Reports a played deal; it goes out with the next request or at the end.</summary>
+    public void Played(int deal, bool won) =>
+        pending.Append(CultureInfo.InvariantCulture, $"{SelfPlayWorkers.DealLine} {deal} {(won ? 1 : 0)}\n");
+
+    /// <summary>Sends what is left to report and the run's length in frames, the worker's last line.</summary>
+    public void Finish(long frames)
+    {
+        pending.Append(CultureInfo.InvariantCulture, $"{SelfPlayWorkers.FramesLine} {frames}\n");
+        Send();
+    }
+
+    private void Send()
+    {
+        output.Write(pending.ToString());
+        output.Flush();
+        pending.Clear();
     }
 
     private bool ReadChunk()
