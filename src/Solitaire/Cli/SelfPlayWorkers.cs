@@ -11,9 +11,9 @@ namespace Solitaire.App.Cli;
 /// a worker that plays faster plays more; their wins are merged back in deal order.
 /// </summary>
 /// <remarks>
-/// The worker reports on stdout, a line each: "dealt INDEX 1|0" after each deal (won or not), "more"
-/// for its next chunk, "frames N" once it is done. The main process answers on the worker's stdin:
-/// "deals FIRST COUNT" or, once all are handed out, "end".
+/// The worker reports on stdout, a line each: "dealt INDEX 1|0" for each deal it played (won or not),
+/// "more" for its next chunk, "frames N" once it is done (<see cref="SelfPlayWorkerPipe"/>). The main
+/// process answers on the worker's stdin: "deals FIRST COUNT" or, once all are handed out, "end".
 /// </remarks>
 internal static class SelfPlayWorkers
 {
