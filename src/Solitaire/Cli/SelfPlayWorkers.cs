@@ -51,15 +51,20 @@ internal static class SelfPlayWorkers
         {
             var chunks = new SelfPlayDealChunks(args.First, args.Deals, jobs);
             var totals = new Totals();
-            for (var i = 0; i < jobs; i++)
+            // Started side by side: one after another, the last of 14 workers began some 20 ms after the first.
+            Parallel.For(0, jobs, i =>
             {
                 var dataPath = Path.Combine(scratch.FullName, "w" + i.ToString(CultureInfo.InvariantCulture));
                 var worker = new Worker { Index = i, DataPath = dataPath, Process = Start(args, dataPath) };
-                workers.Add(worker);
-                // The first chunk goes unasked, so the worker starts playing as soon as it is up.
-                lock (gate) Hand(worker, chunks);
+                lock (gate)
+                {
+                    workers.Add(worker);
+                    // The first chunk goes unasked, so the worker starts playing as soon as it is up.
+                    Hand(worker, chunks);
+                }
                 Watch(worker, chunks, totals, gate, line);
-            }
+            });
+            workers.Sort((a, b) => a.Index.CompareTo(b.Index));
             foreach (var w in workers) w.Process.WaitForExit();
             return Merge(args, workers, stderr);
         }
