@@ -82,9 +82,9 @@ public sealed class SelfPlayRunnerTests : IDisposable
     [Fact]
     public void Runs_that_take_their_deals_from_one_queue_merge_by_deal_into_the_record_of_the_whole_run()
     {
-        var whole = new SelfPlayRunner().Run(new SelfPlayOptions { Pass = 3, Deals = 14, DataPath = Path.Combine(folder, "whole") });
-        // Handed out of order and unevenly, as workers asking at different times get them.
-        var queue = new Queue<int>([4, 5, 6, 0, 1, 13, 2, 3, 7, 12, 8, 9, 10, 11]);
+        var whole = new SelfPlayRunner().Run(new SelfPlayOptions { Pass = 2, Deals = 14, DataPath = Path.Combine(folder, "whole") });
+        // Handed out unevenly and last first, so the wins reach the merge in the wrong order.
+        var queue = new Queue<int>(Enumerable.Range(0, 14).Reverse());
         Func<int?> Taking(int most) => () => most-- > 0 && queue.TryDequeue(out var deal) ? deal : null;
         var wins = new List<(int, SeedData)>();
         var played = new List<int>();
@@ -92,7 +92,7 @@ public sealed class SelfPlayRunnerTests : IDisposable
         foreach (var (name, most) in new[] { ("a", 3), ("b", 5), ("c", 100) })
         {
             var reports = new List<SelfPlayProgress>();
-            var run = new SelfPlayRunner().Run(new SelfPlayOptions { Pass = 3, NextDeal = Taking(most), DataPath = Path.Combine(folder, name) }, reports.Add);
+            var run = new SelfPlayRunner().Run(new SelfPlayOptions { Pass = 2, NextDeal = Taking(most), DataPath = Path.Combine(folder, name) }, reports.Add);
             Assert.True(run.Succeeded, run.Error);
             played.AddRange(reports.Select(r => r.Deal));
             var won = reports.Where(r => r.DealWon).Select(r => r.Deal).ToList();
@@ -102,6 +102,7 @@ public sealed class SelfPlayRunnerTests : IDisposable
         }
 
         Assert.True(whole.Succeeded, whole.Error);
+        Assert.True(whole.Record.SolvableList.Count >= 2, "the fixture needs two wins to show their order");
         Assert.Equal(Enumerable.Range(0, 14), played.Order());
         Assert.Equal(SolvableSeeds.ToJson(SelfPlayMerge.Merge([(whole.Record, whole.Frames)])), SolvableSeeds.ToJson(SelfPlayMerge.MergeByDeal(wins, frames)));
     }

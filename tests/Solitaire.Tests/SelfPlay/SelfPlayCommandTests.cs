@@ -7,7 +7,11 @@ public sealed class SelfPlayCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>Five workers split 24 deals unevenly (five and four): the merge must still come out the same.</summary>
+    /// <summary>
+    /// Workers take 24 deals as they ask, in chunks of differing sizes and out of order; with 12 of them
+    /// the last chunks are single deals and a worker may be told at once that none are left. The merge must
+    /// still come out the same.
+    /// </summary>
     [Fact]
     public void The_merged_file_is_the_same_for_one_process_and_for_several()
     {
@@ -27,6 +31,7 @@ public sealed class SelfPlayCommandTests : IDisposable
         Assert.Contains("\"SolvableList\":[{", one);
         Assert.Equal(one, Play(2));
         Assert.Equal(one, Play(5));
+        Assert.Equal(one, Play(12));
     }
 
     [Fact]
