@@ -49,6 +49,7 @@ internal static class BenchCommand
             Log.MinimumLevel = previous;
         }
         if (args.Hello is { } hello) output.WriteLine(ScriptStartLine(hello, args.Runs));
+        if (args.Spin is { } spin && args.Jobs > 1) output.WriteLine(TesterScaling.Line(args.Jobs, args.Deals, args.Runs, spin));
         output.Flush();
         if (!args.Window)
         {
@@ -193,20 +194,7 @@ internal static class BenchCommand
     }
 
     /// <summary>Seconds from the start of the process to its exit, its output read and dropped.</summary>
-    private static double TimeRun(ProcessStartInfo info)
-    {
-        info.UseShellExecute = false;
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
-        var watch = Stopwatch.StartNew();
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"'{info.FileName}' could not be started");
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        process.WaitForExit();
-        return watch.Elapsed.TotalSeconds;
-    }
+    private static double TimeRun(ProcessStartInfo info) => ChildProgram.TimeTogether([info]).Seconds;
 
     public static double Median(double[] values)
     {

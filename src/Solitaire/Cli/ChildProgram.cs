@@ -31,6 +31,37 @@ internal static partial class ChildProgram
         return info;
     }
 
+    /// <summary>
+    /// Seconds from starting all the programs at once until the last has exited, their output read and
+    /// dropped, and whether every one exited with 0.
+    /// </summary>
+    public static (double Seconds, bool Succeeded) TimeTogether(IReadOnlyList<ProcessStartInfo> infos)
+    {
+        var processes = new List<Process>();
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            foreach (var info in infos)
+            {
+                info.UseShellExecute = false;
+                info.RedirectStandardOutput = true;
+                info.RedirectStandardError = true;
+                var process = Process.Start(info) ?? throw new InvalidOperationException($"'{info.FileName}' could not be started");
+                processes.Add(process);
+                process.OutputDataReceived += (_, _) => { };
+                process.ErrorDataReceived += (_, _) => { };
+                process.BeginOutputReadLine();
+                process.BeginErrorReadLine();
+            }
+            foreach (var process in processes) process.WaitForExit();
+            return (watch.Elapsed.TotalSeconds, processes.All(p => p.ExitCode == 0));
+        }
+        finally
+        {
+            foreach (var process in processes) process.Dispose();
+        }
+    }
+
     public static void Stop(Process child)
     {
         try

@@ -72,7 +72,7 @@ internal static class Usage
             """
             Usage: Solitaire bench [--frames N] [--deals N] [--solver-deals N] [--in-play-deals N] [--window]
                                    [--idle-seconds N] [--drag-seconds N] [--yardstick PROGRAM] [--hello PROGRAM]
-                                   [--runs N] [--data-dir DIR]
+                                   [--jobs N --spin PROGRAM] [--runs N] [--data-dir DIR]
 
             Times headless frames of a dealt and of a fully fanned table, the deal tester's deals per
             second, the solver on seeds 1..N of both draw modes (one thread and all cores: positions
@@ -93,7 +93,10 @@ internal static class Usage
               --yardstick PROGRAM  a bare window program: start-ups in pairs with it, memory set
                                  against it (implies --window)
               --hello PROGRAM    a hello-world program: a trivial headless script's start in pairs with it
-              --runs N           pairs of start-ups timed (default 5)
+              --jobs N           also time selfplay of --deals deals over N processes against one, in rounds
+                                 with the --spin yardstick over as many processes: the efficiency of each
+              --spin PROGRAM     a program that loops ITERATIONS times touching no memory (bench/Solitaire.Spin)
+              --runs N           pairs of start-ups timed, and rounds of --jobs (default 5)
               --data-dir DIR     the data folder for log.txt (the measured runs use scratch folders)
             """,
         CliCommand.Solve =>

@@ -27,6 +27,23 @@ public sealed class BenchCommandTests
         Assert.Contains("window: not measured", run.Out);
     }
 
+    /// <summary>Through a process of its own: the split runs start this program again, which a test host is not.</summary>
+    [SkippableFact]
+    [Trait("Category", "Slow")]
+    public void A_split_tester_run_is_set_against_its_yardstick_in_one_line()
+    {
+        using var temp = new TempFolder();
+        // Any program serves to check the line; the real yardstick is bench/Solitaire.Spin.
+        const string spin = "/bin/true";
+        Skip.IfNot(File.Exists(spin), $"no {spin} to stand in for the yardstick");
+
+        var (code, output, error) = Solitaire.Tests.SelfPlay.SelfPlayProcess.Run("bench", "--frames", "20", "--deals", "6", "--solver-deals", "1", "--in-play-deals", "1",
+            "--jobs", "3", "--spin", spin, "--runs", "2", "--data-dir", temp.Combine("data"));
+
+        Assert.True(code == 0, error);
+        Assert.Matches(@"tester over 3 processes \(6 deals, median of 2 rounds, load average \S+ \S+\): one process [0-9.]+ s, 3 processes [0-9.]+ s, efficiency [0-9.]+ \(rounds [0-9.]+ to [0-9.]+\); yardstick touching no memory, as many processes: efficiency [0-9.]+; tester against yardstick [0-9.]+", output);
+    }
+
     [Fact]
     public void TheFannedTableHoldsEveryCardOnceWithEveryColumnALongAlternatingRun()
     {

@@ -29,8 +29,16 @@ public sealed class BenchArgumentsTests
         Assert.Equal(expected, Parse("--frames=500", "--deals=7", "--window", "--idle-seconds=3", "--drag-seconds=20"));
     }
 
+    [Fact]
+    public void A_split_tester_run_takes_its_process_count_and_yardstick()
+    {
+        Assert.Equal(BenchArguments.Default with { Jobs = 14, Spin = "/opt/Spin" }, Parse("--jobs", "14", "--spin=/opt/Spin"));
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("option --jobs needs --spin PROGRAM, the yardstick it is measured against", "--jobs", "14")]
+    [InlineData("option --jobs must be a whole number of at least 1, not '0'", "--jobs", "0", "--spin", "s")]
     [InlineData("unexpected argument 'now'", "now")]
     [InlineData("option --frames needs a value", "--frames")]
     [InlineData("option --deals must be a whole number of at least 1, not '0'", "--deals", "0")]
