@@ -16,7 +16,7 @@ namespace Solitaire.Solver;
 /// it to zero, playing the waste's top card removes it; so a talon card is reachable by a known number
 /// of taps, and one move takes any reachable card.
 /// </remarks>
-internal sealed class Search
+internal sealed partial class Search
 {
     private const int Columns = 7;
     private const int Cap = 20;
@@ -845,9 +845,9 @@ internal sealed class Search
             if ((left & (1UL << card)) == 0) continue;
             left &= ~(1UL << card);
             // Drawing one, every talon card stays within reach, so a card goes down only when something
-            // can be put on it; otherwise the move can wait. Drawing three, taking a card also changes
-            // which others can be reached, so it never waits.
-            if (prune && draw == 1 && (available & Holders(card)) == 0) continue;
+            // would be put on it next (see SearchFollowUps); otherwise the move can wait. Drawing three,
+            // taking a card also changes which others can be reached, so it never waits.
+            if (prune && draw == 1 && !HolderWouldBeLaid(card, available)) continue;
             AddToColumns(TalonSource, i, reachTaps[r], card, 1, firstEmpty);
         }
 
@@ -904,14 +904,14 @@ internal sealed class Search
     /// which of the pair holds the run, and each is one move from the other. Anything the covered card
     /// of the pair can do (move on, carrying the run; move to an empty column, if a king) either
     /// can do, so only what the uncovered card alone can do makes the move useful: go up, or take the
-    /// other card of <paramref name="card"/>'s rank and colour.
+    /// other card of <paramref name="card"/>'s rank and colour, and that only when the next position
+    /// would lay it there (see SearchFollowUps).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool ShuttleIsUseful(int under, int card, ulong available)
     {
-        if (found[Suit(under)] == Rank(under)) return true;
-        var twin = (3 - Suit(card)) * 13 + Rank(card);
-        return (available & (1UL << twin)) != 0;
+        if (UncoveredGoesUp(under)) return true;
+        return TwinAvailable(card, available) && WouldBeLaid(Twin(card), available);
     }
 
     /// <summary>The two cards <paramref name="card"/> could lie on in a column (one rank higher, other colour).</summary>

@@ -158,6 +158,72 @@ public class SolverTests
         Assert.Equal(PileNames.Foundation(2), result.Moves.Single(m => m.Card == C(1, 1)).Destination);
     }
 
+    public static TheoryData<string> TalonCardsLaidForWhatFollows => new() { "for a column's bottom card while a king waits", "for a talon card that has a card to take" };
+
+    [Theory]
+    [MemberData(nameof(TalonCardsLaidForWhatFollows))]
+    public void A_talon_card_laid_drawing_one_only_for_the_card_put_on_it_next_still_wins(string fixture)
+    {
+        // Only one line wins each table: a red ten from the stock onto the jack of spades, then onto it
+        // the card it is laid for, which that position lists only for what that card does next. A
+        // search that told such a card never to be laid there calls the table lost.
+        var position = fixture == "for a talon card that has a card to take" ? ForATalonCard() : ForABottomCard();
+
+        var result = Solver.Solve(position, SolveBudget.Default);
+
+        Assert.Equal(SolveOutcome.Win, result.Outcome);
+        AssertReplaysToAWin(position, result.Moves);
+    }
+
+    /// <summary>
+    /// The nine of clubs alone in a column can leave it only onto the ten of hearts, which waits in the
+    /// stock for the jack of spades (the nine of hearts lies face down, so it cannot go up and come back);
+    /// the king of diamonds waits on face-down cards for that column. No other column can be emptied or
+    /// card turned: the red queens lie under the king, the queen of clubs too.
+    /// </summary>
+    private static SolverPosition ForABottomCard()
+    {
+        var columns = new List<SolverColumn>
+        {
+            Column(0, C(1, 9)),
+            Column(0, C(4, 11)),
+            Column(7, C(4, 10), C(1, 8), C(3, 9), C(1, 12), C(3, 12), C(2, 12), C(2, 10), C(2, 13)),
+            Column(0, C(1, 13)),
+            Column(0, C(3, 13)),
+            Column(0, C(4, 13)),
+            Column(1, C(4, 12), C(2, 11)),
+        };
+        return WithTheRestInTheStockOver(columns, [Suit(1, 7), Suit(2, 8), Suit(3, 8), Suit(4, 9)]);
+    }
+
+    /// <summary>
+    /// The eight of hearts lies on face-down cards and can leave them only onto the nine of clubs, which
+    /// waits in the stock for a red ten, which waits there for the jack of spades. Every suit's next card
+    /// lies under the eight, so no ten can come down from a foundation instead, and the kings stand alone
+    /// in their columns, so no column emptied can take anything.
+    /// </summary>
+    private static SolverPosition ForATalonCard()
+    {
+        var columns = new List<SolverColumn>
+        {
+            Column(4, C(1, 8), C(2, 8), C(3, 7), C(4, 9), C(3, 8)),
+            Column(0, C(4, 11)),
+            Column(0, C(1, 13)),
+            Column(0, C(2, 13)),
+            Column(0, C(3, 13)),
+            Column(0, C(4, 13)),
+            Column(0, C(4, 10)),
+        };
+        return WithTheRestInTheStockOver(columns, [Suit(1, 7), Suit(2, 7), Suit(3, 6), Suit(4, 8)]);
+    }
+
+    private static SolverPosition WithTheRestInTheStockOver(List<SolverColumn> columns, IReadOnlyList<SolverCard>[] foundations)
+    {
+        var placed = columns.SelectMany(c => c.Cards).Concat(foundations.SelectMany(f => f)).ToHashSet();
+        var stock = Enumerable.Range(1, 4).SelectMany(s => Full(s)).Where(card => !placed.Contains(card)).ToList();
+        return SolverPosition.FromPiles(1, stock, [], foundations, columns);
+    }
+
     [Theory]
     [MemberData(nameof(DrawModes))]
     public void A_card_moved_across_to_the_other_card_it_can_lie_on_frees_the_one_it_leaves_to_go_up(int draw)
@@ -307,7 +373,7 @@ public class SolverTests
         // at another. Every stop is a table reached by thousands of makes and unmakes.
         var search = new Search();
         var stops = 0;
-        for (var seed = 0; seed < 12; seed++)
+        for (var seed = 0; seed < 16; seed++)
         {
             search.Load(SolverPosition.FromSeed(seed, draw));
             Assert.True(search.KeptStateMatchesPosition(), $"seed {seed} draw {draw}: wrong after loading");

@@ -1,0 +1,69 @@
+namespace Solitaire.Solver;
+
+/// <summary>
+/// Moves made only to lay a card down next: a talon card put on a column drawing one, and a run moved
+/// off a card so that the other card of its head's rank and colour can lie there. Each is listed only
+/// when the card it is for would be laid down at the very next position, by a move that position lists.
+/// </summary>
+/// <remarks>
+/// Why the move can wait until then, from any position that can be won, whatever path reached it:
+/// <list type="bullet">
+/// <item>A talon card X put on top card P drawing one, in a winning line, stays bare until something is
+/// put on it, it goes elsewhere, or it goes up. Nothing else can be put on P while X covers it, and drawing
+/// one X stays within reach whatever else is drawn; so the same line with X left in the talon is legal
+/// move for move (a run carrying P and X carries P alone), with X put on P (wherever P went) just before
+/// the first card is put on it, and X taken straight from the talon where it went elsewhere or up.</item>
+/// <item>A run R moved off card U onto U' (the other card of U's rank and colour, at a top), in a winning
+/// line, to let the other card C' of R's head's rank and colour lie on U: until C' is put there U lies
+/// bare and nothing else could be put on it but R's head again, and U' holds R where U held it; the
+/// line with R left on U until just before C' comes is legal move for move. What else U can do bare (go
+/// up) is the other reason a run moves off it, and keeps its move listed (<see cref="ShuttleIsUseful"/>).</item>
+/// </list>
+/// So in both there is a winning line where the card's placement is followed at once by the move it is
+/// for, and that move is one the next position lists. The tests here over-approximate that listing (they
+/// may list a move whose follow-up would then be passed over, never the other way round), and they read
+/// only the position: what the next position lists for the card is told from this one, as the move
+/// changes nothing those rules look at (the cards within reach, the foundations, the columns' bottoms,
+/// and tops of other ranks than the card's).
+/// </remarks>
+internal sealed partial class Search
+{
+    /// <summary>
+    /// Whether a move laying <paramref name="card"/> (movable now) on a column would be listed, were a top
+    /// that takes it there: from the talon (drawing one, only with something movable to put on it), from a
+    /// foundation as <see cref="DownIsUseful"/> says, as the base of a run on face-down cards (it turns one),
+    /// as a whole column's run off its bottom (only while a king waits for the column) or off a face-up card
+    /// (only when that card could go up or take the other card of <paramref name="card"/>'s rank and colour).
+    /// </summary>
+    private bool WouldBeLaid(int card, ulong available)
+    {
+        var bit = 1UL << card;
+        if ((reachCards & bit) != 0) return draw != 1 || (available & Holders(card)) != 0;
+        if ((ColumnCards() & bit) == 0) return !IsSafe(card) && DownIsUseful(card, available);
+        for (var c = 0; c < Columns; c++)
+        {
+            for (var k = fd[c]; k < len[c]; k++)
+            {
+                if (col[c * Cap + k] != card) continue;
+                if (k > fd[c]) return UncoveredGoesUp(col[c * Cap + k - 1]) || TwinAvailable(card, available);
+                return fd[c] > 0 || KingWaiting(available);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether some card that could lie on <paramref name="card"/> would be laid on it next (see <see cref="WouldBeLaid"/>).</summary>
+    private bool HolderWouldBeLaid(int card, ulong available)
+    {
+        for (var holders = available & Holders(card); holders != 0; holders &= holders - 1)
+            if (WouldBeLaid(System.Numerics.BitOperations.TrailingZeroCount(holders), available)) return true;
+        return false;
+    }
+
+    private bool UncoveredGoesUp(int under) => found[Suit(under)] == Rank(under);
+
+    /// <summary>The other card of <paramref name="card"/>'s rank and colour, when it can be moved.</summary>
+    private static bool TwinAvailable(int card, ulong available) => (available & (1UL << Twin(card))) != 0;
+
+    private static int Twin(int card) => (3 - Suit(card)) * 13 + Rank(card);
+}
