@@ -911,7 +911,7 @@ internal sealed partial class Search
     private bool ShuttleIsUseful(int under, int card, ulong available)
     {
         if (UncoveredGoesUp(under)) return true;
-        return TwinAvailable(card, available) && WouldBeLaid(Twin(card), available);
+        return TwinWouldBeLaid(card, available);
     }
 
     /// <summary>The two cards <paramref name="card"/> could lie on in a column (one rank higher, other colour).</summary>

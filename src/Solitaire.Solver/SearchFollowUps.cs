@@ -28,17 +28,26 @@ namespace Solitaire.Solver;
 /// </remarks>
 internal sealed partial class Search
 {
+    /// <summary>How many talon cards deep <see cref="HolderWouldBeLaid"/> follows cards laid for cards laid for them.</summary>
+    private const int TalonFollowUps = 2;
+
     /// <summary>
     /// Whether a move laying <paramref name="card"/> (movable now) on a column would be listed, were a top
-    /// that takes it there: from the talon (drawing one, only with something movable to put on it), from a
+    /// that takes it there: from the talon (drawing one, only when a card would be laid on it next, told
+    /// <paramref name="depth"/> talon cards deep and past that by something movable to put on it), from a
     /// foundation as <see cref="DownIsUseful"/> says, as the base of a run on face-down cards (it turns one),
     /// as a whole column's run off its bottom (only while a king waits for the column) or off a face-up card
     /// (only when that card could go up or take the other card of <paramref name="card"/>'s rank and colour).
+    /// A shallower look lists at least what a deeper one does, so it never drops a move the next position lists.
     /// </summary>
-    private bool WouldBeLaid(int card, ulong available)
+    private bool WouldBeLaid(int card, ulong available, int depth)
     {
         var bit = 1UL << card;
-        if ((reachCards & bit) != 0) return draw != 1 || (available & Holders(card)) != 0;
+        if ((reachCards & bit) != 0)
+        {
+            if (draw != 1) return true;
+            return depth > 0 ? HolderWouldBeLaid(card, available, depth - 1) : (available & Holders(card)) != 0;
+        }
         if ((ColumnCards() & bit) == 0) return !IsSafe(card) && DownIsUseful(card, available);
         for (var c = 0; c < Columns; c++)
         {
@@ -53,12 +62,16 @@ internal sealed partial class Search
     }
 
     /// <summary>Whether some card that could lie on <paramref name="card"/> would be laid on it next (see <see cref="WouldBeLaid"/>).</summary>
-    private bool HolderWouldBeLaid(int card, ulong available)
+    private bool HolderWouldBeLaid(int card, ulong available, int depth = TalonFollowUps)
     {
         for (var holders = available & Holders(card); holders != 0; holders &= holders - 1)
-            if (WouldBeLaid(System.Numerics.BitOperations.TrailingZeroCount(holders), available)) return true;
+            if (WouldBeLaid(System.Numerics.BitOperations.TrailingZeroCount(holders), available, depth)) return true;
         return false;
     }
+
+    /// <summary>Whether the other card of <paramref name="card"/>'s rank and colour would be laid next on the card a run headed by <paramref name="card"/> leaves.</summary>
+    private bool TwinWouldBeLaid(int card, ulong available) =>
+        TwinAvailable(card, available) && WouldBeLaid(Twin(card), available, TalonFollowUps + 1);
 
     private bool UncoveredGoesUp(int under) => found[Suit(under)] == Rank(under);
 
