@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Solitaire.Solver;
 
 /// <summary>
@@ -20,7 +22,9 @@ namespace Solitaire.Solver;
 /// up) is the other reason a run moves off it, and keeps its move listed (<see cref="ShuttleIsUseful"/>).</item>
 /// </list>
 /// So in both there is a winning line where the card's placement is followed at once by the move it is
-/// for, and that move is one the next position lists. The tests here over-approximate that listing (they
+/// for, and that move is one the next position lists. One move may come between: a foundation's top
+/// coming down so that the card under it can come to the card laid (<see cref="DownIsUseful"/> lists it
+/// only once that card is at a top), so a card under a foundation's top counts as one laid next. The tests here over-approximate that listing (they
 /// may list a move whose follow-up would then be passed over, never the other way round), and they read
 /// only the position: what the next position lists for the card is told from this one, as the move
 /// changes nothing those rules look at (the cards within reach, the foundations, the columns' bottoms,
@@ -61,11 +65,21 @@ internal sealed partial class Search
         return true;
     }
 
-    /// <summary>Whether some card that could lie on <paramref name="card"/> would be laid on it next (see <see cref="WouldBeLaid"/>).</summary>
+    /// <summary>
+    /// Whether some card that could lie on <paramref name="card"/> would be laid on it next (see
+    /// <see cref="WouldBeLaid"/>), or comes down to it from under its foundation's top: that top may come
+    /// down because the card under it has <paramref name="card"/> to go to (<see cref="DownIsUseful"/>).
+    /// </summary>
     private bool HolderWouldBeLaid(int card, ulong available, int depth = TalonFollowUps)
     {
-        for (var holders = available & Holders(card); holders != 0; holders &= holders - 1)
-            if (WouldBeLaid(System.Numerics.BitOperations.TrailingZeroCount(holders), available, depth)) return true;
+        var holders = Holders(card);
+        for (var rest = holders; rest != 0; rest &= rest - 1)
+        {
+            var holder = BitOperations.TrailingZeroCount(rest);
+            if (found[Suit(holder)] == Rank(holder) + 2) return true;
+        }
+        for (var rest = available & holders; rest != 0; rest &= rest - 1)
+            if (WouldBeLaid(BitOperations.TrailingZeroCount(rest), available, depth)) return true;
         return false;
     }
 

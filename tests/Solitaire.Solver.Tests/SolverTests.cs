@@ -158,7 +158,12 @@ public class SolverTests
         Assert.Equal(PileNames.Foundation(2), result.Moves.Single(m => m.Card == C(1, 1)).Destination);
     }
 
-    public static TheoryData<string> TalonCardsLaidForWhatFollows => new() { "for a column's bottom card while a king waits", "for a talon card that has a card to take" };
+    public static TheoryData<string> TalonCardsLaidForWhatFollows => new()
+    {
+        "for a column's bottom card while a king waits",
+        "for a talon card that has a card to take",
+        "for a card under its foundation's top",
+    };
 
     [Theory]
     [MemberData(nameof(TalonCardsLaidForWhatFollows))]
@@ -167,7 +172,12 @@ public class SolverTests
         // Only one line wins each table: a red ten from the stock onto the jack of spades, then onto it
         // the card it is laid for, which that position lists only for what that card does next. A
         // search that told such a card never to be laid there calls the table lost.
-        var position = fixture == "for a talon card that has a card to take" ? ForATalonCard() : ForABottomCard();
+        var position = fixture switch
+        {
+            "for a talon card that has a card to take" => ForATalonCard(),
+            "for a card under its foundation's top" => ForACardUnderAFoundationTop(),
+            _ => ForABottomCard(),
+        };
 
         var result = Solver.Solve(position, SolveBudget.Default);
 
@@ -215,6 +225,28 @@ public class SolverTests
             Column(0, C(4, 10)),
         };
         return WithTheRestInTheStockOver(columns, [Suit(1, 7), Suit(2, 7), Suit(3, 6), Suit(4, 8)]);
+    }
+
+    /// <summary>
+    /// As above, but the only black nine to take the eight of hearts is the nine of clubs, under the ten of
+    /// clubs on its foundation, and nothing can be put on the ten but the nine: a red ten laid from the
+    /// stock lets the ten of clubs come down to the jack of diamonds, so that the nine can come down to
+    /// the red ten. Nothing can lie on the red ten before, so a search that lays a talon card only for a
+    /// card that can move now calls the table lost.
+    /// </summary>
+    private static SolverPosition ForACardUnderAFoundationTop()
+    {
+        var columns = new List<SolverColumn>
+        {
+            Column(5, C(2, 9), C(3, 9), C(2, 8), C(3, 7), C(4, 9), C(3, 8)),
+            Column(0, C(4, 11)),
+            Column(0, C(2, 11)),
+            Column(0, C(1, 13)),
+            Column(0, C(2, 13)),
+            Column(0, C(3, 13)),
+            Column(0, C(4, 13)),
+        };
+        return WithTheRestInTheStockOver(columns, [Suit(1, 10), Suit(2, 7), Suit(3, 6), Suit(4, 8)]);
     }
 
     private static SolverPosition WithTheRestInTheStockOver(List<SolverColumn> columns, IReadOnlyList<SolverCard>[] foundations)
