@@ -249,12 +249,6 @@ public class SolverTests
         return WithTheRestInTheStockOver(columns, [Suit(1, 10), Suit(2, 7), Suit(3, 6), Suit(4, 8)]);
     }
 
-    private static SolverPosition WithTheRestInTheStockOver(List<SolverColumn> columns, IReadOnlyList<SolverCard>[] foundations)
-    {
-        var placed = columns.SelectMany(c => c.Cards).Concat(foundations.SelectMany(f => f)).ToHashSet();
-        var stock = Enumerable.Range(1, 4).SelectMany(s => Full(s)).Where(card => !placed.Contains(card)).ToList();
-        return SolverPosition.FromPiles(1, stock, [], foundations, columns);
-    }
 
     [Theory]
     [MemberData(nameof(DrawModes))]
@@ -459,9 +453,12 @@ public class SolverTests
     }
 
     /// <summary>Clubs to the queen and diamonds to the five up, every card not in <paramref name="columns"/> or up in the stock.</summary>
-    private static SolverPosition WithTheRestInTheStock(int draw, List<SolverColumn> columns)
+    private static SolverPosition WithTheRestInTheStock(int draw, List<SolverColumn> columns) =>
+        WithTheRestInTheStockOver(columns, [Suit(1, 12), Suit(2, 5), [], []], draw);
+
+    /// <summary>Drawing <paramref name="draw"/>, every card not in <paramref name="columns"/> or <paramref name="foundations"/> in the stock.</summary>
+    private static SolverPosition WithTheRestInTheStockOver(List<SolverColumn> columns, IReadOnlyList<SolverCard>[] foundations, int draw = 1)
     {
-        IReadOnlyList<SolverCard>[] foundations = [Suit(1, 12), Suit(2, 5), [], []];
         var placed = columns.SelectMany(c => c.Cards).Concat(foundations.SelectMany(f => f)).ToHashSet();
         var stock = Enumerable.Range(1, 4).SelectMany(s => Full(s)).Where(card => !placed.Contains(card)).ToList();
         return SolverPosition.FromPiles(draw, stock, [], foundations, columns);
