@@ -24,11 +24,11 @@ namespace Solitaire.Solver;
 /// So in both there is a winning line where the card's placement is followed at once by the move it is
 /// for, and that move is one the next position lists. One move may come between: a foundation's top
 /// coming down so that the card under it can come to the card laid (<see cref="DownIsUseful"/> lists it
-/// only once that card is at a top), so a card under a foundation's top counts as one laid next. The tests here over-approximate that listing (they
-/// may list a move whose follow-up would then be passed over, never the other way round), and they read
-/// only the position: what the next position lists for the card is told from this one, as the move
-/// changes nothing those rules look at (the cards within reach, the foundations, the columns' bottoms,
-/// and tops of other ranks than the card's).
+/// only once that card is at a top), so a card just under a foundation's top counts as one laid next.
+/// The checks here over-approximate that listing (they may list a move whose follow-up would then be
+/// passed over, never the other way round), and they read only the position: what the next position
+/// lists for the card is told from this one, as the move changes nothing those rules look at (the cards
+/// within reach, the foundations, the columns' bottoms, and tops of other ranks than the card's).
 /// </remarks>
 internal sealed partial class Search
 {
@@ -50,7 +50,8 @@ internal sealed partial class Search
         if ((reachCards & bit) != 0)
         {
             if (draw != 1) return true;
-            return depth > 0 ? HolderWouldBeLaid(card, available, depth - 1) : (available & Holders(card)) != 0;
+            if (depth > 0) return HolderWouldBeLaid(card, available, depth - 1);
+            return HolderUnderFoundationTop(card) || (available & Holders(card)) != 0;
         }
         if ((ColumnCards() & bit) == 0) return !IsSafe(card) && DownIsUseful(card, available);
         for (var c = 0; c < Columns; c++)
@@ -72,14 +73,20 @@ internal sealed partial class Search
     /// </summary>
     private bool HolderWouldBeLaid(int card, ulong available, int depth = TalonFollowUps)
     {
-        var holders = Holders(card);
-        for (var rest = holders; rest != 0; rest &= rest - 1)
+        if (HolderUnderFoundationTop(card)) return true;
+        for (var rest = available & Holders(card); rest != 0; rest &= rest - 1)
+            if (WouldBeLaid(BitOperations.TrailingZeroCount(rest), available, depth)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a card that could lie on <paramref name="card"/> lies just under its foundation's top.</summary>
+    private bool HolderUnderFoundationTop(int card)
+    {
+        for (var rest = Holders(card); rest != 0; rest &= rest - 1)
         {
             var holder = BitOperations.TrailingZeroCount(rest);
             if (found[Suit(holder)] == Rank(holder) + 2) return true;
         }
-        for (var rest = available & holders; rest != 0; rest &= rest - 1)
-            if (WouldBeLaid(BitOperations.TrailingZeroCount(rest), available, depth)) return true;
         return false;
     }
 
