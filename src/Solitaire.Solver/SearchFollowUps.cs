@@ -79,13 +79,19 @@ internal sealed partial class Search
         return false;
     }
 
-    /// <summary>Whether a card that could lie on <paramref name="card"/> lies just under its foundation's top.</summary>
+    /// <summary>
+    /// Whether a card that could lie on <paramref name="card"/> lies just under its foundation's top, and
+    /// that top could come down now (not safe, with a top or, a king, an empty column to go to): the top
+    /// comes down for it only once <paramref name="card"/> is laid, and laying it can wait until then.
+    /// </summary>
     private bool HolderUnderFoundationTop(int card)
     {
         for (var rest = Holders(card); rest != 0; rest &= rest - 1)
         {
             var holder = BitOperations.TrailingZeroCount(rest);
-            if (found[Suit(holder)] == Rank(holder) + 2) return true;
+            if (found[Suit(holder)] != Rank(holder) + 2) continue;
+            var top = holder + 1;
+            if (!IsSafe(top) && ((tops & Parents(top)) != 0 || (Rank(top) == 12 && hasEmpty))) return true;
         }
         return false;
     }
