@@ -51,7 +51,7 @@ internal sealed partial class Search
         {
             if (draw != 1) return true;
             if (depth > 0) return HolderWouldBeLaid(card, available, depth - 1);
-            return HolderUnderFoundationTop(card) || (available & Holders(card)) != 0;
+            return HolderUnderFoundationTop(card, available) || (available & Holders(card)) != 0;
         }
         if ((ColumnCards() & bit) == 0) return !IsSafe(card) && DownIsUseful(card, available);
         for (var c = 0; c < Columns; c++)
@@ -73,25 +73,28 @@ internal sealed partial class Search
     /// </summary>
     private bool HolderWouldBeLaid(int card, ulong available, int depth = TalonFollowUps)
     {
-        if (HolderUnderFoundationTop(card)) return true;
+        if (HolderUnderFoundationTop(card, available)) return true;
         for (var rest = available & Holders(card); rest != 0; rest &= rest - 1)
             if (WouldBeLaid(BitOperations.TrailingZeroCount(rest), available, depth)) return true;
         return false;
     }
 
     /// <summary>
-    /// Whether a card that could lie on <paramref name="card"/> lies just under its foundation's top, and
-    /// that top could come down now (not safe, with a top or, a king, an empty column to go to): the top
-    /// comes down for it only once <paramref name="card"/> is laid, and laying it can wait until then.
+    /// Whether a card that could lie on <paramref name="card"/> lies just under its foundation's top, that
+    /// top could come down now (not safe, with a top or, a king, an empty column to go to) and the card
+    /// would come down after it (<see cref="DownIsUseful"/>: what it tells of the card is the same before
+    /// and after <paramref name="card"/> and the top are laid). The top comes down for it only once
+    /// <paramref name="card"/> is laid, and laying it can wait until then.
     /// </summary>
-    private bool HolderUnderFoundationTop(int card)
+    private bool HolderUnderFoundationTop(int card, ulong available)
     {
         for (var rest = Holders(card); rest != 0; rest &= rest - 1)
         {
             var holder = BitOperations.TrailingZeroCount(rest);
             if (found[Suit(holder)] != Rank(holder) + 2) continue;
             var top = holder + 1;
-            if (!IsSafe(top) && ((tops & Parents(top)) != 0 || (Rank(top) == 12 && hasEmpty))) return true;
+            if (IsSafe(top) || IsSafe(holder) || !DownIsUseful(holder, available)) continue;
+            if ((tops & Parents(top)) != 0 || (Rank(top) == 12 && hasEmpty)) return true;
         }
         return false;
     }
