@@ -101,12 +101,10 @@ internal sealed partial class Search
 
     /// <summary>Whether the other card of <paramref name="card"/>'s rank and colour would be laid next on the card a run headed by <paramref name="card"/> leaves.</summary>
     private bool TwinWouldBeLaid(int card, ulong available) =>
-        TwinAvailable(card, available) && WouldBeLaid(Twin(card), available, TalonFollowUps + 1);
+        TwinAvailable(card, available) && WouldBeLaid(TwinCard(card), available, TalonFollowUps + 1);
 
     private bool UncoveredGoesUp(int under) => found[Suit(under)] == Rank(under);
 
     /// <summary>The other card of <paramref name="card"/>'s rank and colour, when it can be moved.</summary>
-    private static bool TwinAvailable(int card, ulong available) => (available & (1UL << Twin(card))) != 0;
-
-    private static int Twin(int card) => (3 - Suit(card)) * 13 + Rank(card);
+    private static bool TwinAvailable(int card, ulong available) => (available & (1UL << TwinCard(card))) != 0;
 }
