@@ -169,9 +169,10 @@ public class SolverTests
     [MemberData(nameof(TalonCardsLaidForWhatFollows))]
     public void A_talon_card_laid_drawing_one_only_for_the_card_put_on_it_next_still_wins(string fixture)
     {
-        // Only one line wins each table: a red ten from the stock onto the jack of spades, then onto it
-        // the card it is laid for, which that position lists only for what that card does next. A
-        // search that told such a card never to be laid there calls the table lost.
+        // Each table is won only by laying a red ten from the stock for the black nine to come onto it,
+        // and that nine's move there is listed only for what follows it (a king waiting for its column,
+        // a card to take, or the top of its foundation to come down first). A search that told the ten
+        // never to be laid for it calls the table lost.
         var position = fixture switch
         {
             "for a talon card that has a card to take" => ForATalonCard(),
