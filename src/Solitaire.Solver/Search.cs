@@ -70,7 +70,6 @@ internal sealed partial class Search
     private ulong tops;
     /// <summary>One bit a column, for the empty ones.</summary>
     private uint emptyColumns;
-    private bool hasEmpty;
     private int talonLen;
     private int ptr;
     private ulong talonMask;
@@ -703,10 +702,9 @@ internal sealed partial class Search
         if (moveTop + 1024 > moves.Length) EnsureMoves(moveTop + 1024);
         var firstEmpty = emptyColumns == 0 ? -1 : BitOperations.TrailingZeroCount(emptyColumns);
         var topCards = tops;
-        hasEmpty = firstEmpty >= 0;
         // The cards some column could take: onto a top, or a king into an empty column.
         var onTops = HoldersOfAny(topCards);
-        var landing = onTops | (hasEmpty ? Kings : 0);
+        var landing = onTops | (emptyColumns != 0 ? Kings : 0);
 
         // Columns with the most face-down cards first: a card turned there frees the most.
         if (faceDownCards != orderFor || WithoutShortcuts)
@@ -892,10 +890,9 @@ internal sealed partial class Search
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool UncoverIsUseful(int under, int card, ulong available)
     {
-        if ((NextUp() & (1UL << under)) != 0) return true;
-        if ((available & (1UL << TwinCard(card))) != 0) return true;
+        if (UncoveredGoesUp(under) || TwinAvailable(card, available)) return true;
         // No top of the card's own column can take it: that top is lower.
-        return (tops & Parents(under)) != 0 || (Rank(under) == 12 && hasEmpty);
+        return (tops & Parents(under)) != 0 || (Rank(under) == 12 && emptyColumns != 0);
     }
 
     /// <summary>

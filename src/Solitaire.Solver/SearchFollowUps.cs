@@ -54,16 +54,13 @@ internal sealed partial class Search
             return HolderUnderFoundationTop(card, available) || (available & Holders(card)) != 0;
         }
         if ((ColumnCards() & bit) == 0) return !IsSafe(card) && DownIsUseful(card, available);
-        for (var c = 0; c < Columns; c++)
-        {
-            for (var k = fd[c]; k < len[c]; k++)
-            {
-                if (col[c * Cap + k] != card) continue;
-                if (k > fd[c]) return UncoveredGoesUp(col[c * Cap + k - 1]) || TwinAvailable(card, available);
-                return fd[c] > 0 || KingWaiting(available);
-            }
-        }
-        return true;
+        // A column card: make and unmake keep its place.
+        int at = place[card];
+        var c = at / Cap;
+        var k = at - c * Cap;
+        if (k < fd[c]) return true;
+        if (k > fd[c]) return UncoveredGoesUp(col[at - 1]) || TwinAvailable(card, available);
+        return fd[c] > 0 || KingWaiting(available);
     }
 
     /// <summary>
@@ -94,7 +91,7 @@ internal sealed partial class Search
             if (found[Suit(holder)] != Rank(holder) + 2) continue;
             var top = holder + 1;
             if (IsSafe(top) || IsSafe(holder) || !DownIsUseful(holder, available)) continue;
-            if ((tops & Parents(top)) != 0 || (Rank(top) == 12 && hasEmpty)) return true;
+            if ((tops & Parents(top)) != 0 || (Rank(top) == 12 && emptyColumns != 0)) return true;
         }
         return false;
     }
