@@ -139,22 +139,14 @@ internal static class SelfPlayWorkers
 
     private static Process Start(SelfPlayArguments args, string dataPath)
     {
-        var (file, prefix) = SelfCommand();
-        var info = new ProcessStartInfo(file)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-        };
-        foreach (var p in prefix) info.ArgumentList.Add(p);
         var inv = CultureInfo.InvariantCulture;
-        foreach (var a in new[]
-                 {
-                     "selfplay", "--worker", "--pass", args.Pass.ToString(inv), "--draw", ((int)args.Draw).ToString(inv),
-                     "--max-turns", args.MaxTurns.ToString(inv), "--data-dir", dataPath,
-                 })
-            info.ArgumentList.Add(a);
+        var info = ChildProgram.Self(
+            "selfplay", "--worker", "--pass", args.Pass.ToString(inv), "--draw", ((int)args.Draw).ToString(inv),
+            "--max-turns", args.MaxTurns.ToString(inv), "--data-dir", dataPath);
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.RedirectStandardInput = true;
         // Colour codes would only clutter the captured error lines.
         info.Environment["NO_COLOR"] = "1";
         // A deal allocates a few hundred kilobytes that die with it. The collector's default first budget
@@ -163,15 +155,6 @@ internal static class SelfPlayWorkers
         // young objects close. Measured faster at 14 workers; a value the user set is kept.
         info.Environment.TryAdd("DOTNET_GCgen0size", "400000");
         return Process.Start(info) ?? throw new InvalidOperationException("could not start a selfplay worker");
-    }
-
-    /// <summary>This program again: the app host itself, or "dotnet" with the program's assembly.</summary>
-    private static (string File, string[] Prefix) SelfCommand()
-    {
-        var exe = Environment.ProcessPath ?? "dotnet";
-        if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            return (exe, [Environment.GetCommandLineArgs()[0]]);
-        return (exe, []);
     }
 
     /// <summary>Sends the worker its next chunk, or the end; a worker already gone is left to its exit code.</summary>
