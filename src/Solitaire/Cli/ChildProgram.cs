@@ -62,6 +62,40 @@ internal static partial class ChildProgram
         }
     }
 
+    /// <summary>
+    /// Starts all the programs at once and gives each one's seconds from its start until it exited, and
+    /// whether every one exited with 0.
+    /// </summary>
+    public static (double[] Seconds, bool Succeeded) TimeEach(IReadOnlyList<ProcessStartInfo> infos)
+    {
+        var processes = new List<Process>();
+        var starts = new List<DateTime>();
+        try
+        {
+            foreach (var info in infos)
+            {
+                info.UseShellExecute = false;
+                info.RedirectStandardOutput = true;
+                info.RedirectStandardError = true;
+                starts.Add(DateTime.UtcNow);
+                var process = Process.Start(info) ?? throw new InvalidOperationException($"'{info.FileName}' could not be started");
+                processes.Add(process);
+                process.OutputDataReceived += (_, _) => { };
+                process.ErrorDataReceived += (_, _) => { };
+                process.BeginOutputReadLine();
+                process.BeginErrorReadLine();
+            }
+            foreach (var process in processes) process.WaitForExit();
+            // The exit time is taken as the child is reaped, not as this loop gets to it.
+            var seconds = processes.Select((p, i) => (p.ExitTime.ToUniversalTime() - starts[i]).TotalSeconds).ToArray();
+            return (seconds, processes.All(p => p.ExitCode == 0));
+        }
+        finally
+        {
+            foreach (var process in processes) process.Dispose();
+        }
+    }
+
     public static void Stop(Process child)
     {
         try

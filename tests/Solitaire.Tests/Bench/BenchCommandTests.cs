@@ -41,7 +41,7 @@ public sealed class BenchCommandTests
             "--jobs", "3", "--spin", spin, "--runs", "2", "--data-dir", temp.Combine("data"));
 
         Assert.True(code == 0, error);
-        Assert.Matches(@"tester over 3 processes \(6 deals, median of 2 rounds, load average \S+ \S+\): one process [0-9.]+ s, 3 processes [0-9.]+ s, efficiency [0-9.]+ \(rounds [0-9.]+ to [0-9.]+\); yardstick touching no memory, as many processes: efficiency [0-9.]+; tester against yardstick [0-9.]+", output);
+        Assert.Matches(@"tester over 3 processes \(6 deals, median of 2 rounds, load average \S+ \S+\): one process [0-9.]+ s, 3 processes [0-9.]+ s, efficiency [0-9.]+ \(rounds [0-9.]+ to [0-9.]+\); yardstick touching no memory, as many processes: efficiency [0-9.]+; tester against yardstick [0-9.]+; core-filling yardstick, each copy's speed against one alone: efficiency [0-9.]+ \(rounds [0-9.]+ to [0-9.]+\); tester against it [0-9.]+", output);
     }
 
     [Fact]
