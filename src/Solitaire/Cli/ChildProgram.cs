@@ -37,36 +37,19 @@ internal static partial class ChildProgram
     /// </summary>
     public static (double Seconds, bool Succeeded) TimeTogether(IReadOnlyList<ProcessStartInfo> infos)
     {
-        var processes = new List<Process>();
         var watch = Stopwatch.StartNew();
-        try
-        {
-            foreach (var info in infos)
-            {
-                info.UseShellExecute = false;
-                info.RedirectStandardOutput = true;
-                info.RedirectStandardError = true;
-                var process = Process.Start(info) ?? throw new InvalidOperationException($"'{info.FileName}' could not be started");
-                processes.Add(process);
-                process.OutputDataReceived += (_, _) => { };
-                process.ErrorDataReceived += (_, _) => { };
-                process.BeginOutputReadLine();
-                process.BeginErrorReadLine();
-            }
-            foreach (var process in processes) process.WaitForExit();
-            return (watch.Elapsed.TotalSeconds, processes.All(p => p.ExitCode == 0));
-        }
-        finally
-        {
-            foreach (var process in processes) process.Dispose();
-        }
+        var (_, succeeded) = RunTogether(infos);
+        return (watch.Elapsed.TotalSeconds, succeeded);
     }
 
     /// <summary>
     /// Starts all the programs at once and gives each one's seconds from its start until it exited, and
     /// whether every one exited with 0.
     /// </summary>
-    public static (double[] Seconds, bool Succeeded) TimeEach(IReadOnlyList<ProcessStartInfo> infos)
+    public static (double[] Seconds, bool Succeeded) TimeEach(IReadOnlyList<ProcessStartInfo> infos) => RunTogether(infos);
+
+    /// <summary>Each program's seconds from its start until it was reaped (not until this loop got to it), and whether all exited with 0.</summary>
+    private static (double[] Seconds, bool Succeeded) RunTogether(IReadOnlyList<ProcessStartInfo> infos)
     {
         var processes = new List<Process>();
         var starts = new List<DateTime>();
@@ -86,7 +69,6 @@ internal static partial class ChildProgram
                 process.BeginErrorReadLine();
             }
             foreach (var process in processes) process.WaitForExit();
-            // The exit time is taken as the child is reaped, not as this loop gets to it.
             var seconds = processes.Select((p, i) => (p.ExitTime.ToUniversalTime() - starts[i]).TotalSeconds).ToArray();
             return (seconds, processes.All(p => p.ExitCode == 0));
         }
