@@ -14,6 +14,30 @@ public abstract class CardPile : GameBehaviour
 
     public int Count => Cards.Count;
 
+    // The path below, made again only when the object is renamed: every recorded move names its pile.
+    private string? pathName;
+    private string? pathNameOf;
+
+    /// <summary>The pile's path below the game ("Foundations/0", "Tableau/3", "Stock", "Waste"), as moves and saves name it.</summary>
+    public string PathName
+    {
+        get
+        {
+            var name = Object.Name;
+            if (pathName == null || !ReferenceEquals(name, pathNameOf))
+            {
+                pathName = this switch
+                {
+                    FoundationCardPile => string.Format(CardPileName.Foundation, name),
+                    TableauCardPile => string.Format(CardPileName.Tableu, name),
+                    _ => name,
+                };
+                pathNameOf = name;
+            }
+            return pathName;
+        }
+    }
+
     public Card? Peek() => Cards.Count == 0 ? null : Cards.Peek();
 
     /// <summary>Empties the stack; the cards themselves are not touched.</summary>
@@ -46,10 +70,29 @@ public abstract class CardPile : GameBehaviour
             DoPush(card);
             return;
         }
-        var removed = source.Pop(card);
-        if (source is WasteCardPile && (this is TableauCardPile || this is FoundationCardPile)) source.EnableLastCard();
-        for (var i = removed.Count - 1; i >= 0; i--) DoPush(removed[i]);
+        // Every move comes through here: the run is taken into a list the pile keeps, unless a push
+        // started by this one's events (a finish, a win) needs one while it is still in use.
+        var reused = !moveBufferInUse;
+        var removed = reused ? moveBuffer : new List<Card>();
+        moveBufferInUse = true;
+        try
+        {
+            source.PopInto(card, removed);
+            if (source is WasteCardPile && (this is TableauCardPile || this is FoundationCardPile)) source.EnableLastCard();
+            for (var i = removed.Count - 1; i >= 0; i--) DoPush(removed[i]);
+        }
+        finally
+        {
+            if (reused)
+            {
+                removed.Clear();
+                moveBufferInUse = false;
+            }
+        }
     }
+
+    private readonly List<Card> moveBuffer = new();
+    private bool moveBufferInUse;
 
     public virtual void DoPush(Card card)
     {
@@ -67,16 +110,25 @@ public abstract class CardPile : GameBehaviour
     public virtual Vector3 NextDropPoint() => Vector3.Zero;
 
     /// <summary>Removes cards from the top down to and including <paramref name="card"/>; top first. Parents are left as they were.</summary>
-    public virtual List<Card> Pop(Card card)
+    public List<Card> Pop(Card card)
     {
         var removed = new List<Card>();
+        PopInto(card, removed);
+        return removed;
+    }
+
+    /// <summary>The same into <paramref name="removed"/> (added to, top first), with what each pile does when cards leave it.</summary>
+    protected virtual void PopInto(Card card, List<Card> removed) => PopRun(card, removed);
+
+    /// <summary>Only the stack's part of a pop.</summary>
+    protected void PopRun(Card card, List<Card> removed)
+    {
         while (Cards.Count > 0)
         {
             var top = Cards.Pop();
             removed.Add(top);
             if (top == card) break;
         }
-        return removed;
     }
 
     public Card? Pop()

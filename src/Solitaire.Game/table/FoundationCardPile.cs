@@ -31,10 +31,10 @@ public sealed class FoundationCardPile : CardPile
         if (SoundOn) Object.GetBehaviour<AudioSource>()?.Play();
     }
 
-    public override List<Card> Pop(Card card)
+    protected override void PopInto(Card card, List<Card> removed)
     {
         GameEventManager.TriggerScoreEvent(PointType.SUBMIT, true);
-        return base.Pop(card);
+        PopRun(card, removed);
     }
 
     public override Vector3 NextDropPoint() =>

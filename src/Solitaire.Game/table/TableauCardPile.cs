@@ -47,9 +47,9 @@ public sealed class TableauCardPile : CardPile
         return last + new Vector3(0, gap, -0.1f);
     }
 
-    public override List<Card> Pop(Card card)
+    protected override void PopInto(Card card, List<Card> removed)
     {
-        var removed = base.Pop(card);
+        PopRun(card, removed);
         var uncovered = Peek();
         if (uncovered != null && !uncovered.Visible)
         {
@@ -57,7 +57,6 @@ public sealed class TableauCardPile : CardPile
             UndoController.Instance?.AddLastOpenedCard(uncovered);
             GameEventManager.TriggerScoreEvent(PointType.REVEAL, false);
         }
-        return removed;
     }
 
     /// <summary>The animated push of the deal: the column takes the card when its move ends.</summary>

@@ -130,11 +130,10 @@ public sealed class WasteCardPile : CardPile
     public override Vector3 NextDropPoint() =>
         Object.Position + new Vector3(gapBetweenCards * (_position - 1), 0, -0.1f * cardStackCount);
 
-    public override List<Card> Pop(Card card)
+    protected override void PopInto(Card card, List<Card> removed)
     {
-        var removed = base.Pop(card);
+        PopRun(card, removed);
         cardStackCount = Count;
-        return removed;
     }
 
     public override void DoPush(Card card)
