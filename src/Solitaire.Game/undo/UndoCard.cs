@@ -16,22 +16,43 @@ public sealed class UndoCard
     [JsonIgnore]
     public List<Card> cards { get; set; }
 
-    public List<Position3> previousPositions { get; set; } = new();
+    // These two as well: a recorded move sizes them to its cards (one more name for a card it turns up).
+    public List<Position3> previousPositions { get; set; }
     public List<ReAdjustCard>? reAdjustCards { get; set; }
-    public List<string> cardNameList { get; set; } = new();
+    public List<string> cardNameList { get; set; }
     public string previousPileName { get; set; } = "";
 
     public UndoCard()
     {
         cards = new List<Card>();
+        previousPositions = new List<Position3>();
+        cardNameList = new List<string>();
     }
 
     public UndoCard(IEnumerable<Card> selectedCards, CardPile pile)
+        : this(pile, selectedCards.ToList())
+    {
+    }
+
+    public UndoCard(ReadOnlySpan<Card> selectedCards, CardPile pile)
+        : this(pile, ListOf(selectedCards))
+    {
+    }
+
+    /// <summary>A move of one card, the most common kind (a draw, a card to a foundation).</summary>
+    public UndoCard(Card card, CardPile pile)
+        : this(pile, new List<Card>(2) { card })
+    {
+    }
+
+    private UndoCard(CardPile pile, List<Card> moved)
     {
         previousPile = pile;
         previousPileName = GetFullPileName(pile);
         isOpen = pile is StockCardPile;
-        cards = selectedCards.ToList();
+        cards = moved;
+        previousPositions = new List<Position3>(moved.Count);
+        cardNameList = new List<string>(moved.Count + 1);
         foreach (var c in cards)
         {
             previousPositions.Add(new Position3(c.Object.Position));
@@ -40,12 +61,14 @@ public sealed class UndoCard
         reAdjustCards = null;
     }
 
-    public static string GetFullPileName(CardPile pile) => pile switch
+    private static List<Card> ListOf(ReadOnlySpan<Card> cards)
     {
-        FoundationCardPile => string.Format(CardPileName.Foundation, pile.Object.Name),
-        TableauCardPile => string.Format(CardPileName.Tableu, pile.Object.Name),
-        _ => pile.Object.Name,
-    };
+        var list = new List<Card>(cards.Length + 1);
+        foreach (var c in cards) list.Add(c);
+        return list;
+    }
+
+    public static string GetFullPileName(CardPile pile) => pile.PathName;
 
     /// <summary>
     /// True when undoing this move leaves a card face down or on the stock or waste again: a card it
@@ -65,6 +88,13 @@ public sealed class UndoCard
     public void AddReAdjustedCards(IEnumerable<Card> waste)
     {
         var list = new List<ReAdjustCard>();
+        foreach (var c in waste) list.Add(new ReAdjustCard(c));
+        reAdjustCards = list;
+    }
+
+    public void AddReAdjustedCards(ReadOnlySpan<Card> waste)
+    {
+        var list = new List<ReAdjustCard>(waste.Length);
         foreach (var c in waste) list.Add(new ReAdjustCard(c));
         reAdjustCards = list;
     }

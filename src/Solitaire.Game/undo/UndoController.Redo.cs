@@ -83,11 +83,11 @@ public sealed partial class UndoController
         var i = redoStack.Count - 1;
         foreach (var redo in redoStack)
         {
-            Host.Prefs.SetString(ProfileKey.RedoMoveAt(i), JsonSerializer.Serialize(redo, RedoJsonContext.Default.RedoMove));
+            Host.Prefs.SetString(redoKeys.At(i), JsonSerializer.Serialize(redo, RedoJsonContext.Default.RedoMove));
             i--;
         }
         // A longer list of an earlier save would otherwise be read back behind this one.
-        for (var k = redoStack.Count; Host.Prefs.HasKey(ProfileKey.RedoMoveAt(k)); k++) Host.Prefs.DeleteKey(ProfileKey.RedoMoveAt(k));
+        for (var k = redoStack.Count; Host.Prefs.HasKey(redoKeys.At(k)); k++) Host.Prefs.DeleteKey(redoKeys.At(k));
     }
 
     /// <summary>Reads the stored redo list (none in a save made before redo existed) and takes it out of the store.</summary>
@@ -95,9 +95,9 @@ public sealed partial class UndoController
     {
         redoStack.Clear();
         var loaded = new List<RedoMove>();
-        for (var i = 0; Host.Prefs.HasKey(ProfileKey.RedoMoveAt(i)); i++)
+        for (var i = 0; Host.Prefs.HasKey(redoKeys.At(i)); i++)
         {
-            var redo = ParseRedo(Host.Prefs.GetString(ProfileKey.RedoMoveAt(i), ""), i);
+            var redo = ParseRedo(Host.Prefs.GetString(redoKeys.At(i), ""), i);
             if (redo == null)
             {
                 // Later entries would be redone out of order without this one.
@@ -125,7 +125,7 @@ public sealed partial class UndoController
 
     private void DeleteStoredRedo()
     {
-        for (var i = 0; Host.Prefs.HasKey(ProfileKey.RedoMoveAt(i)); i++) Host.Prefs.DeleteKey(ProfileKey.RedoMoveAt(i));
+        for (var i = 0; Host.Prefs.HasKey(redoKeys.At(i)); i++) Host.Prefs.DeleteKey(redoKeys.At(i));
     }
 
 }

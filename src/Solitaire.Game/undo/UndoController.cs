@@ -15,6 +15,10 @@ public sealed partial class UndoController : GameBehaviour
     public AudioSource? audioSource;
     public bool touchEnable;
 
+    // The stored moves' keys, made once for the controller's life rather than at every move and deal.
+    private readonly IndexedKeys undoKeys = new(ProfileKey.UndoMoveAt);
+    private readonly IndexedKeys redoKeys = new(ProfileKey.RedoMoveAt);
+
     public UndoController(Game game)
     {
         this.game = game;
@@ -57,11 +61,20 @@ public sealed partial class UndoController : GameBehaviour
         UpdateMove(destinationPile);
     }
 
-    public void AddMove(Card card, CardPile pile, CardPile destinationPile) => AddMove(new[] { card }, pile, destinationPile);
+    public void AddMove(Card card, CardPile pile, CardPile destinationPile)
+    {
+        currentMove = new UndoCard(card, pile);
+        UpdateMove(destinationPile);
+    }
+
+    /// <summary>The same as <see cref="InitMove(IEnumerable{Card}, CardPile)"/> for cards the caller holds in a span of its own.</summary>
+    public void InitMove(ReadOnlySpan<Card> selectedCards, CardPile pile) => currentMove = new UndoCard(selectedCards, pile);
 
     public void AddLastOpenedCard(Card card) => currentMove?.AddLastOpenedCard(card);
 
     public void AddReAdjustedCards(IEnumerable<Card> cards) => currentMove?.AddReAdjustedCards(cards);
+
+    public void AddReAdjustedCards(ReadOnlySpan<Card> cards) => currentMove?.AddReAdjustedCards(cards);
 
     public void UndoLastMove()
     {
@@ -89,7 +102,7 @@ public sealed partial class UndoController : GameBehaviour
         move.Undo();
         MoveUndone?.Invoke();
         undoCount -= 1;
-        Host.Prefs.DeleteKey(ProfileKey.UndoMoveAt(undoCount));
+        Host.Prefs.DeleteKey(undoKeys.At(undoCount));
         if (backToPlay) GameEventManager.TriggerGameStateChangeEvent(GameState.READY);
     }
 
@@ -177,7 +190,7 @@ public sealed partial class UndoController : GameBehaviour
         {
             move.reAdjustCards ??= new List<ReAdjustCard>();
             fit?.ShiftMove(move, -1f);
-            Host.Prefs.SetString(ProfileKey.UndoMoveAt(i), JsonSerializer.Serialize(move, UndoJsonContext.Default.UndoCard));
+            Host.Prefs.SetString(undoKeys.At(i), JsonSerializer.Serialize(move, UndoJsonContext.Default.UndoCard));
             fit?.ShiftMove(move, 1f);
             i--;
         }
@@ -190,7 +203,7 @@ public sealed partial class UndoController : GameBehaviour
         var read = 0;
         for (var i = 0; ; i++)
         {
-            var json = Host.Prefs.GetString(ProfileKey.UndoMoveAt(i), "");
+            var json = Host.Prefs.GetString(undoKeys.At(i), "");
             if (string.IsNullOrEmpty(json)) break;
             read++;
             var move = Parse(json, i);
@@ -222,7 +235,7 @@ public sealed partial class UndoController : GameBehaviour
 
     public void ResetOldSaves()
     {
-        for (var i = 0; i < undoCount; i++) Host.Prefs.DeleteKey(ProfileKey.UndoMoveAt(i));
+        for (var i = 0; i < undoCount; i++) Host.Prefs.DeleteKey(undoKeys.At(i));
     }
 
     private void ClearStack()
