@@ -161,7 +161,7 @@ public sealed class AIPlay : GameBehaviour
             var target = ColumnTaking(baseCard, except: column);
             if (target != null)
             {
-                PushCard(column.GetVisibleCards(), target);
+                PushRun(column, runLength, target);
                 return true;
             }
         }
@@ -208,15 +208,18 @@ public sealed class AIPlay : GameBehaviour
         pile.Push(card);
     }
 
-    /// <summary>Moves a face-up run onto a column: base card first, each by a zero-length move that lands on the next frame.</summary>
-    internal void PushCard(List<Card> cardList, CardPile pile)
+    /// <summary>
+    /// Moves the top <paramref name="runLength"/> cards of a column onto another: base card first, each by a
+    /// zero-length move that lands on the next frame. The cards are read off the column in place, as
+    /// nothing moves before those flights land.
+    /// </summary>
+    private static void PushRun(TableauCardPile column, int runLength, CardPile pile)
     {
-        for (var i = cardList.Count - 1; i >= 0; i--)
-        {
-            var card = cardList[i];
-            Game.MoveCard(card.Object, pile.NextDropPoint(), 0f).OnComplete(() => pile.Push(card));
-        }
+        for (var i = runLength - 1; i >= 0; i--) PushCard(column.CardFromTop(i)!, pile);
     }
+
+    private static void PushCard(Card card, CardPile pile) =>
+        Game.MoveCard(card.Object, pile.NextDropPoint(), 0f).OnComplete(() => pile.Push(card));
 
     /// <summary>Writes the record atomically, creating the folder; a failure is logged and reported, not retried.</summary>
     private void WriteResults(string path)

@@ -66,11 +66,17 @@ public sealed class StockCardPile : CardPile, IGestureHandler
             return;
         }
         var count = Math.Min(Cards.Count, 3);
-        var drawn = Cards.Take(count).ToList(); // top first, chosen before any moves
-        var deepestFirst = Enumerable.Reverse(drawn).ToList();
-        UndoController.Instance?.InitMove(deepestFirst, this);
+        // Top first, chosen before any moves; held on the stack, as this runs on every draw.
+        Span<Card?> drawn = [null, null, null];
+        Span<Card?> deepestFirst = [null, null, null];
+        for (var i = 0; i < count; i++)
+        {
+            drawn[i] = CardFromTop(i);
+            deepestFirst[count - 1 - i] = drawn[i];
+        }
+        UndoController.Instance?.InitMove((ReadOnlySpan<Card>)deepestFirst[..count]!, this);
         UndoController.Instance?.UpdateMove(waste);
-        for (var i = 1; i <= count; i++) waste.DrawCard(drawn[i - 1], i, i == count);
+        for (var i = 1; i <= count; i++) waste.DrawCard(drawn[i - 1]!, i, i == count);
     }
 
     public override void DoPush(Card card)

@@ -46,13 +46,16 @@ public sealed class WasteCardPile : CardPile
     public void ResetCards()
     {
         var stock = Stock!;
-        var bottomFirst = Cards.Reverse().ToList();
-        UndoController.Instance?.InitMove(bottomFirst, this);
+        // One copy serves both orders: the loop walks it top first, the move records it bottom first.
+        var topFirst = Cards.ToArray();
+        Array.Reverse(topFirst);
+        UndoController.Instance?.InitMove((ReadOnlySpan<Card>)topFirst, this);
+        Array.Reverse(topFirst);
         UndoController.Instance?.UpdateMove(stock);
         _position = 1;
         cardStackCount = 0;
         var k = 0;
-        foreach (var card in Cards.ToList())
+        foreach (var card in topFirst)
         {
             card.Collider.Enabled = false;
             float duration;
@@ -91,7 +94,9 @@ public sealed class WasteCardPile : CardPile
     private void HideBackCards()
     {
         var m = 3 - (int)Settings.Instance.CardDrawMode;
-        var moved = new List<Card>();
+        // At most two cards (i = 2 and 1), held on the stack: this runs on every draw.
+        Span<Card?> moved = [null, null];
+        var n = 0;
         for (var i = 2; i >= m; i--)
         {
             var card = CardFromTop(i - 1);
@@ -100,16 +105,16 @@ public sealed class WasteCardPile : CardPile
             var pile = Object.Position;
             var target = new Vector3(pile.X, pile.Y, card.Object.Position.Z);
             MoveFanCard(card, target);
-            moved.Add(card);
+            moved[n++] = card;
         }
-        UndoController.Instance?.AddReAdjustedCards(moved);
+        UndoController.Instance?.AddReAdjustedCards((ReadOnlySpan<Card>)moved[..n]!);
     }
 
     private void ReAdjustCards()
     {
         if (Count < 2) return;
         var k = Count > 2 ? 2 : 1;
-        var topTwo = new List<Card> { CardFromTop(0)!, CardFromTop(1)! };
+        ReadOnlySpan<Card> topTwo = [CardFromTop(0)!, CardFromTop(1)!];
         UndoController.Instance?.AddReAdjustedCards(topTwo);
         for (var i = 0; i < 2; i++)
         {
