@@ -8,10 +8,14 @@ namespace Solitaire.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    // Made at the first parameter set true: most cards of a deal never flip through their animator.
-    private Dictionary<string, bool>? bools;
+    // Made at the first parameter set true: most cards of a deal never flip through their animator. An
+    // animator has a parameter or two, so a short array searched in order does what a dictionary would.
+    private (string Name, bool Value)[]? bools;
+    private int boolCount;
     private AnimationClip? current;
+    // The playing clip's events in time order: the first eventCount entries, the array kept from clip to clip.
     private (float At, Action Action)[] events = Array.Empty<(float, Action)>();
+    private int eventCount;
     private double elapsed;
     private int nextEvent;
     private long playFrame = -1;
@@ -35,13 +39,31 @@ public sealed class Animator : Behaviour
 
     public string? CurrentClip => current?.Name;
 
-    public bool GetBool(string name) => bools != null && bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name)
+    {
+        var i = BoolIndex(name);
+        return i >= 0 && bools![i].Value;
+    }
 
     public void SetBool(string name, bool value)
     {
         if (GetBool(name) == value) return; // an unset parameter is false already
-        (bools ??= new Dictionary<string, bool>())[name] = value;
+        var i = BoolIndex(name);
+        if (i < 0)
+        {
+            bools ??= new (string, bool)[2];
+            if (boolCount == bools.Length) Array.Resize(ref bools, boolCount * 2);
+            i = boolCount++;
+        }
+        bools![i] = (name, value);
         BoolChanged?.Invoke(this, name, value);
+    }
+
+    private int BoolIndex(string name)
+    {
+        for (var i = 0; i < boolCount; i++)
+            if (string.Equals(bools![i].Name, name, StringComparison.Ordinal)) return i;
+        return -1;
     }
 
     public void SetTrigger(string name) => Triggered?.Invoke(this, name);
@@ -53,8 +75,7 @@ public sealed class Animator : Behaviour
         current = clip;
         elapsed = 0;
         nextEvent = 0;
-        // A stable order: events at the same time fire in the order they were added.
-        events = clip.Events.OrderBy(e => e.At).ToArray();
+        SortEvents(clip.Events);
         // The clip's time counts from now: the delta of a frame already under way passed before it began.
         playFrame = IsStarted && Object.Scene != null ? Object.Scene.Host.Clock.Frame : -1;
         // Its Update skips the frame of the start, so the pass can take it up from the next one.
@@ -93,9 +114,26 @@ public sealed class Animator : Behaviour
         clip.OnEnd?.Invoke();
     }
 
+    /// <summary>Copies the clip's events into <see cref="events"/> in time order; events at the same time keep the order they were added in.</summary>
+    private void SortEvents(List<(float At, Action Action)> source)
+    {
+        if (events.Length < source.Count) events = new (float, Action)[source.Count];
+        eventCount = source.Count;
+        // An insertion sort: a clip has an event or two, and it is stable.
+        for (var i = 0; i < source.Count; i++)
+        {
+            var e = source[i];
+            var j = i;
+            for (; j > 0 && events[j - 1].At.CompareTo(e.At) > 0; j--) events[j] = events[j - 1];
+            events[j] = e;
+        }
+        // What a longer clip left behind would keep its actions alive.
+        Array.Clear(events, eventCount, events.Length - eventCount);
+    }
+
     private void FireEvents(AnimationClip clip, float t)
     {
-        while (current == clip && nextEvent < events.Length && events[nextEvent].At <= t)
+        while (current == clip && nextEvent < eventCount && events[nextEvent].At <= t)
         {
             var e = events[nextEvent++];
             e.Action();

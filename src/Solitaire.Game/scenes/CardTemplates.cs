@@ -23,25 +23,37 @@ public static class CardTemplates
         var animator = obj.AddBehaviour(new Animator());
         obj.AddBehaviour(new AudioSource());
         var card = obj.AddBehaviour(new Card(face, renderer, collider, CardBacks, SoundClips.Drop, SoundClips.Flip));
-        AttachFlip(animator, card, renderer);
+        AttachFlip(animator);
         return obj;
     });
 
     /// <summary>The flip: squash to edge-on, show the side the card now has, open again.</summary>
-    private static void AttachFlip(Animator animator, Card card, SpriteRenderer renderer)
+    private static void AttachFlip(Animator animator)
     {
-        animator.BoolChanged = (a, name, value) =>
-        {
-            if (name != "visible" || card.ShowsFace == value) return;
-            a.Play(new AnimationClip("flip", FlipSeconds) { Sample = t => renderer.ScaleX = Math.Abs(1f - 2f * t) }
-                .At(0.5f, card.ChangeFace));
-        };
-        animator.Triggered = (a, name) =>
-        {
-            if (name != "resume_visible") return;
-            card.ChangeFace();
-            card.ResumeVisible();
-        };
+        animator.BoolChanged = FlipOnVisible;
+        animator.Triggered = ShowOnResume;
+    }
+
+    // Shared by every card: each finds its card through the animator, so a new deck makes no handlers.
+    private static readonly Action<Animator, string, bool> FlipOnVisible = (a, name, value) =>
+    {
+        if (name != "visible" || a.Object.GetBehaviour<Card>() is not { } card || card.ShowsFace == value) return;
+        a.Play(card.FlipClip ??= FlipClip(card));
+    };
+
+    private static readonly Action<Animator, string> ShowOnResume = (a, name) =>
+    {
+        if (name != "resume_visible" || a.Object.GetBehaviour<Card>() is not { } card) return;
+        card.ChangeFace();
+        card.ResumeVisible();
+    };
+
+    // Made at a card's first flip and played again at the next: a clip holds no state of its own.
+    private static AnimationClip FlipClip(Card card)
+    {
+        var renderer = card.Renderer;
+        return new AnimationClip("flip", FlipSeconds) { Sample = t => renderer.ScaleX = Math.Abs(1f - 2f * t) }
+            .At(0.5f, card.ChangeFace);
     }
 
     public static SceneTemplate Foundation()

@@ -38,6 +38,9 @@ public sealed partial class Card : GameBehaviour, IGestureHandler
         this.sndFlip = sndFlip;
     }
 
+    /// <summary>The card's flip animation, made at its first flip.</summary>
+    internal AnimationClip? FlipClip { get; set; }
+
     /// <summary>The game controller; set when the card is created or loaded.</summary>
     public Game? Game { get; set; }
 
@@ -180,5 +183,5 @@ public sealed partial class Card : GameBehaviour, IGestureHandler
         Object.Scene?.Destroy(Object);
     }
 
-    public override string ToString() => $"Card {type} {number}";
+    public override string ToString() => CardNames.Of(type, number);
 }
