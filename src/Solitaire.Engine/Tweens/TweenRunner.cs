@@ -100,7 +100,10 @@ public sealed class TweenRunner
     public void Advance()
     {
         var now = clock.Time;
-        List<Tween>? finished = null;
+        // The pass's list of ended tweens is kept from frame to frame; a pass run from a completion gets its own.
+        var reused = !endedInUse;
+        var finished = reused ? ended : new List<Tween>();
+        finished.Clear();
         var batch = pass.Take(active, out var count);
         try
         {
@@ -116,7 +119,7 @@ public sealed class TweenRunner
                 if (ended)
                 {
                     tween.IsDone = true;
-                    (finished ??= new List<Tween>()).Add(tween);
+                    finished.Add(tween);
                 }
             }
         }
@@ -125,12 +128,28 @@ public sealed class TweenRunner
             pass.Release(batch, count);
         }
         active.RemoveAll(t => t.IsKilled || t.IsDone);
-        if (finished == null) return;
+        if (finished.Count == 0) return;
         finished.Sort((a, b) => a.Order.CompareTo(b.Order));
-        foreach (var tween in finished)
+        if (reused) endedInUse = true;
+        try
         {
-            if (tween.IsKilled || tween.Target.IsDestroyed) continue;
-            tween.Completion?.Invoke();
+            foreach (var tween in finished)
+            {
+                if (tween.IsKilled || tween.Target.IsDestroyed) continue;
+                tween.Completion?.Invoke();
+            }
+        }
+        finally
+        {
+            if (reused)
+            {
+                // Cleared, so the list holds no finished tween (and what its completion reaches) until the next pass.
+                finished.Clear();
+                endedInUse = false;
+            }
         }
     }
+
+    private readonly List<Tween> ended = new();
+    private bool endedInUse;
 }
