@@ -137,6 +137,40 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AClipAfterALongerOneFiresOnlyItsOwnEvents()
+    {
+        // The animator keeps the array it sorts events into: a shorter clip must not see the last one's tail.
+        var longer = Clip("longer", 0.1f)
+            .At(0.9f, () => Journal.Add("event longer late"))
+            .At(0.2f, () => Journal.Add("event longer early"))
+            .At(0.5f, () => Journal.Add("event longer half"));
+        var shorter = Clip("shorter", 0.1f).At(0.4f, () => Journal.Add("event shorter"));
+        animator.Play(longer);
+        world.Host.Frames(10);
+        Journal.Clear();
+
+        animator.Play(shorter);
+        world.Host.Frames(10);
+        animator.Play(shorter);
+        world.Host.Frames(10);
+
+        Assert.Equal(new[] { "shorter", "shorter" }, world.Lines("event"));
+        Assert.Equal(new[] { "shorter", "shorter" }, world.Lines("end"));
+    }
+
+    [Fact]
+    public void ManyParametersKeepTheirOwnValues()
+    {
+        var names = Enumerable.Range(0, 9).Select(i => $"p{i}").ToArray();
+        for (var i = 0; i < names.Length; i++) animator.SetBool(names[i], i % 3 != 0);
+        animator.SetBool("p4", false);
+        animator.SetBool("p0", true);
+
+        var expected = new[] { true, true, true, false, false, true, false, true, true };
+        Assert.Equal(expected, names.Select(animator.GetBool));
+    }
+
+    [Fact]
     public void TheEntryClipPlaysWhenTheAnimatorStarts()
     {
         var popup = new Solitaire.Engine.Scenes.SceneObject("Popup");

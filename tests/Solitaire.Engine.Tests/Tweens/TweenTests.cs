@@ -310,4 +310,23 @@ public sealed class TweenTests
         Assert.Equal(new Vector3(0, 4, 0), other.Position);
         Assert.Equal(new[] { "first", "started by first", "untagged" }, order);
     }
+
+    [Fact]
+    public void APassRunFromACompletionLeavesTheOuterPassItsOwnEndedTweens()
+    {
+        var order = new List<string>();
+        var second = world.Add("Second").Object;
+        var third = world.Add("Third").Object;
+        Tweens.Move(mover, Vector3.One, 0f).OnComplete(() =>
+        {
+            order.Add("first");
+            Tweens.Advance();
+        });
+        Tweens.Move(second, Vector3.One, 0f).OnComplete(() => order.Add("second"));
+        Tweens.Move(third, Vector3.One, 0f).OnComplete(() => order.Add("third"));
+
+        world.Host.Frames(3);
+
+        Assert.Equal(new[] { "first", "second", "third" }, order);
+    }
 }

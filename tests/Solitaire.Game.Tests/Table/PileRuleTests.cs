@@ -100,6 +100,33 @@ public class PileRuleTests
     }
 
     [Fact]
+    public void A_push_started_by_a_push_lands_both_runs_and_the_next_move_takes_only_its_own_cards()
+    {
+        using var t = new TestTable();
+        t.Deal(5);
+        var a = new TableArranger(t).Column(0, "QH", "JS").Column(1, "KS").Column(2, "9H").Waste("5D");
+        a.Apply();
+        var destination = t.Column(1);
+        var nested = false;
+        // A handler of the landing moves another card onto the same column while the run is still landing.
+        destination.RevealCompleted += () =>
+        {
+            if (nested || destination.Peek() != a.Parse("QH")) return;
+            nested = true;
+            destination.Push(a.Parse("5D"));
+        };
+
+        destination.Push(a.Parse("QH"));
+        Assert.True(nested);
+        Assert.Equal(new[] { "KS", "QH", "5D", "JS" }.Select(a.Parse), destination.Cards.Reverse());
+        Assert.Empty(t.Column(0).Cards);
+
+        destination.Push(a.Parse("9H"));
+        Assert.Equal(new[] { "KS", "QH", "5D", "JS", "9H" }.Select(a.Parse), destination.Cards.Reverse());
+        Assert.Empty(t.Column(2).Cards);
+    }
+
+    [Fact]
     public void Push_of_a_card_with_no_pile_runs_only_the_destination()
     {
         using var t = new TestTable();
