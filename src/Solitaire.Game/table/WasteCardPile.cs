@@ -27,7 +27,8 @@ public sealed class WasteCardPile : CardPile
             Push(card);
             if (!isTopCard) return;
             card.Collider.Enabled = true;
-            if (index <= 2) ReAdjustCards();
+            // The record of this re-lay would be replaced by the one of the hide just after.
+            if (index <= 2) ReAdjustCards(record: false);
             HideBackCards();
             return;
         }
@@ -110,12 +111,12 @@ public sealed class WasteCardPile : CardPile
         UndoController.Instance?.AddReAdjustedCards((ReadOnlySpan<Card>)moved[..n]!);
     }
 
-    private void ReAdjustCards()
+    private void ReAdjustCards(bool record = true)
     {
         if (Count < 2) return;
         var k = Count > 2 ? 2 : 1;
         ReadOnlySpan<Card> topTwo = [CardFromTop(0)!, CardFromTop(1)!];
-        UndoController.Instance?.AddReAdjustedCards(topTwo);
+        if (record) UndoController.Instance?.AddReAdjustedCards(topTwo);
         for (var i = 0; i < 2; i++)
         {
             var card = topTwo[i];
