@@ -10,7 +10,7 @@ namespace Solitaire.Engine.Scenes;
 public sealed class SceneObject
 {
     private readonly List<SceneObject> children = new();
-    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> behaviours;
     private Vector3 localPosition;
     private bool activeSelf = true;
     private string name;
@@ -22,6 +22,14 @@ public sealed class SceneObject
     public SceneObject(string name = "")
     {
         this.name = name;
+        behaviours = new List<Behaviour>();
+    }
+
+    /// <summary>An object that will carry <paramref name="behaviourCapacity"/> behaviours, its list made that size at once (objects made by the dozen, such as cards).</summary>
+    public SceneObject(string name, int behaviourCapacity)
+    {
+        this.name = name;
+        behaviours = new List<Behaviour>(behaviourCapacity);
     }
 
     public string Name

@@ -16,7 +16,7 @@ public static class CardTemplates
 
     public static SceneTemplate Card(CardFace face) => new("Card", () =>
     {
-        var obj = new SceneObject("Card");
+        var obj = new SceneObject("Card", behaviourCapacity: 5);
         var renderer = obj.AddBehaviour(new SpriteRenderer(TableLayout.CardSize));
         var collider = obj.AddBehaviour(new BoxCollider2D(TableLayout.CardSize));
         collider.Enabled = false; // a card takes input only once a pile enables it
