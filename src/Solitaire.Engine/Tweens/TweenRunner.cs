@@ -99,11 +99,23 @@ public sealed class TweenRunner
     /// <summary>Advances every tween to the current time, then runs the completions of those that ended.</summary>
     public void Advance()
     {
-        var now = clock.Time;
         // The pass's list of ended tweens is kept from frame to frame; a pass run from a completion gets its own.
-        var reused = !endedInUse;
-        var finished = reused ? ended : new List<Tween>();
-        finished.Clear();
+        var finished = endedTweens.Take();
+        try
+        {
+            AdvanceInto(finished);
+        }
+        finally
+        {
+            endedTweens.Release(finished);
+        }
+    }
+
+    private readonly KeptList<Tween> endedTweens = new();
+
+    private void AdvanceInto(List<Tween> finished)
+    {
+        var now = clock.Time;
         var batch = pass.Take(active, out var count);
         try
         {
@@ -130,26 +142,10 @@ public sealed class TweenRunner
         active.RemoveAll(t => t.IsKilled || t.IsDone);
         if (finished.Count == 0) return;
         finished.Sort((a, b) => a.Order.CompareTo(b.Order));
-        if (reused) endedInUse = true;
-        try
+        foreach (var tween in finished)
         {
-            foreach (var tween in finished)
-            {
-                if (tween.IsKilled || tween.Target.IsDestroyed) continue;
-                tween.Completion?.Invoke();
-            }
-        }
-        finally
-        {
-            if (reused)
-            {
-                // Cleared, so the list holds no finished tween (and what its completion reaches) until the next pass.
-                finished.Clear();
-                endedInUse = false;
-            }
+            if (tween.IsKilled || tween.Target.IsDestroyed) continue;
+            tween.Completion?.Invoke();
         }
     }
-
-    private readonly List<Tween> ended = new();
-    private bool endedInUse;
 }

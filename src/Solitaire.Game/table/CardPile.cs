@@ -1,4 +1,5 @@
 using System.Numerics;
+using Solitaire.Engine.Collections;
 
 namespace dravik.solitaire;
 
@@ -70,11 +71,9 @@ public abstract class CardPile : GameBehaviour
             DoPush(card);
             return;
         }
-        // Every move comes through here: the run is taken into a list the pile keeps, unless a push
-        // started by this one's events (a finish, a win) needs one while it is still in use.
-        var reused = !moveBufferInUse;
-        var removed = reused ? moveBuffer : new List<Card>();
-        moveBufferInUse = true;
+        // Every move comes through here: the run is taken into a list the pile keeps (a push started by
+        // this one's events, a finish or a win, gets its own).
+        var removed = movedRun.Take();
         try
         {
             source.PopInto(card, removed);
@@ -83,16 +82,11 @@ public abstract class CardPile : GameBehaviour
         }
         finally
         {
-            if (reused)
-            {
-                removed.Clear();
-                moveBufferInUse = false;
-            }
+            movedRun.Release(removed);
         }
     }
 
-    private readonly List<Card> moveBuffer = new();
-    private bool moveBufferInUse;
+    private readonly KeptList<Card> movedRun = new();
 
     public virtual void DoPush(Card card)
     {
