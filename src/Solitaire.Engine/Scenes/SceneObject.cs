@@ -20,9 +20,8 @@ public sealed class SceneObject
     internal SubtreeUpdates Updates;
 
     public SceneObject(string name = "")
+        : this(name, behaviourCapacity: 0)
     {
-        this.name = name;
-        behaviours = new List<Behaviour>();
     }
 
     /// <summary>An object that will carry <paramref name="behaviourCapacity"/> behaviours, its list made that size at once (objects made by the dozen, such as cards).</summary>

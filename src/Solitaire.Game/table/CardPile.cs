@@ -111,11 +111,8 @@ public abstract class CardPile : GameBehaviour
         return removed;
     }
 
-    /// <summary>The same into <paramref name="removed"/> (added to, top first), with what each pile does when cards leave it.</summary>
-    protected virtual void PopInto(Card card, List<Card> removed) => PopRun(card, removed);
-
-    /// <summary>Only the stack's part of a pop.</summary>
-    protected void PopRun(Card card, List<Card> removed)
+    /// <summary>The same into <paramref name="removed"/> (added to, top first); a pile that does more when cards leave it overrides this.</summary>
+    protected virtual void PopInto(Card card, List<Card> removed)
     {
         while (Cards.Count > 0)
         {

@@ -34,7 +34,7 @@ public sealed class FoundationCardPile : CardPile
     protected override void PopInto(Card card, List<Card> removed)
     {
         GameEventManager.TriggerScoreEvent(PointType.SUBMIT, true);
-        PopRun(card, removed);
+        base.PopInto(card, removed);
     }
 
     public override Vector3 NextDropPoint() =>

@@ -49,7 +49,7 @@ public sealed class TableauCardPile : CardPile
 
     protected override void PopInto(Card card, List<Card> removed)
     {
-        PopRun(card, removed);
+        base.PopInto(card, removed);
         var uncovered = Peek();
         if (uncovered != null && !uncovered.Visible)
         {

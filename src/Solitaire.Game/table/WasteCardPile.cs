@@ -138,7 +138,7 @@ public sealed class WasteCardPile : CardPile
 
     protected override void PopInto(Card card, List<Card> removed)
     {
-        PopRun(card, removed);
+        base.PopInto(card, removed);
         cardStackCount = Count;
     }
 

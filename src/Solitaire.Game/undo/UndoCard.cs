@@ -85,13 +85,6 @@ public sealed class UndoCard
         cardNameList.Add(card.Object.Name);
     }
 
-    public void AddReAdjustedCards(IEnumerable<Card> waste)
-    {
-        var list = new List<ReAdjustCard>();
-        foreach (var c in waste) list.Add(new ReAdjustCard(c));
-        reAdjustCards = list;
-    }
-
     public void AddReAdjustedCards(ReadOnlySpan<Card> waste)
     {
         var list = new List<ReAdjustCard>(waste.Length);

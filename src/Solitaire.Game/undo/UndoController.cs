@@ -72,8 +72,6 @@ public sealed partial class UndoController : GameBehaviour
 
     public void AddLastOpenedCard(Card card) => currentMove?.AddLastOpenedCard(card);
 
-    public void AddReAdjustedCards(IEnumerable<Card> cards) => currentMove?.AddReAdjustedCards(cards);
-
     public void AddReAdjustedCards(ReadOnlySpan<Card> cards) => currentMove?.AddReAdjustedCards(cards);
 
     public void UndoLastMove()

@@ -37,13 +37,14 @@ public sealed class StoredMoveTests
             return JsonSerializer.Serialize(move, UndoJsonContext.Default.UndoCard);
         }
 
-        var one = Stored(new UndoCard(new[] { qs }, t.Column(0)));
+        // AsEnumerable: an array would otherwise go to the span overload, and the two would not be compared.
+        var one = Stored(new UndoCard(new[] { qs }.AsEnumerable(), t.Column(0)));
         Assert.Equal(one, Stored(new UndoCard(qs, t.Column(0))));
         Assert.Equal(one, Stored(new UndoCard((ReadOnlySpan<Card>)new[] { qs }, t.Column(0))));
         Assert.Contains("\"previousPileName\":\"Tableau/1\"", one);
 
-        var listed = new UndoCard(run, t.Column(3));
-        listed.AddReAdjustedCards(waste.AsEnumerable());
+        var listed = new UndoCard(run.AsEnumerable(), t.Column(3));
+        listed.AddReAdjustedCards((ReadOnlySpan<Card>)waste);
         var spanned = new UndoCard((ReadOnlySpan<Card>)run, t.Column(3));
         spanned.AddReAdjustedCards((ReadOnlySpan<Card>)waste);
         Assert.Equal(Stored(listed), Stored(spanned));
